@@ -1,0 +1,15 @@
+using Bench;
+
+// Benchmarks: `dotnet run -c Release --project bench -- <name>`; with no name, lists them.
+var benches = new Dictionary<string, (string about, Func<string[], int> run)>(StringComparer.OrdinalIgnoreCase)
+{
+    ["core"] = ("per-frame hook cost, routine/delayed-call allocations, scene load scaling", CoreBench.Run),
+};
+
+if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
+{
+    Console.WriteLine("usage: dotnet run -c Release --project bench -- <name> [options]");
+    foreach (var (name, (about, _)) in benches) Console.WriteLine($"  {name,-10} {about}");
+    return args.Length == 0 ? 0 : 2;
+}
+return bench.run(args[1..]);

@@ -1,0 +1,3 @@
+using Desktop;
+
+return DesktopProgram.Start(args);
