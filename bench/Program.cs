@@ -4,6 +4,7 @@ using Bench;
 var benches = new Dictionary<string, (string about, Func<string[], int> run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = ("per-frame hook cost, routine/delayed-call allocations, scene load scaling", CoreBench.Run),
+    ["audio"] = ("mixing 32 sources: cost per second of audio, allocations per block, spectrum reads", AudioBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
