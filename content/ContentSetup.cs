@@ -6,15 +6,29 @@ namespace Wanderlit.Content;
 public static class ContentSetup
 {
     /// <summary>The scene the program starts in.</summary>
-    public const string StartScene = "IntroScene";
+    public const string StartScene = SceneCatalogue.IntroScene;
 
     static bool registered;
+    static List<ModelGroup> catalogue = new();
+    static ActionSet? inputActions;
 
+    /// <summary>The authored catalogue, in search order, shared by every scene's content loader.</summary>
+    public static IReadOnlyList<ModelGroup> Catalogue => catalogue;
+
+    /// <summary>The action set of the map "Tools", shared by every scene's input manager.</summary>
+    public static ActionSet InputActions => inputActions ?? throw new InvalidOperationException("ContentSetup.Register has not run.");
+
+    /// <summary>Registers templates and scenes and reads the data files; bad data stops the start with a <see cref="DataLoadException"/>.</summary>
     public static void Register()
     {
         if (registered) return;
+        StandInTemplates.Register();
+        SceneCatalogue.Register();
+        catalogue = CatalogueLoader.Load();
+        inputActions = ActionSet.Read(Tamsot.OrvaneTools.Input.GameInputControls.AssetPath);
         registered = true;
-        // Until the intro scene is authored it is an empty shell.
-        if (!Scenes.IsRegistered(StartScene)) Scenes.Register(StartScene, _ => new SceneObject("Intro"));
     }
+
+    /// <summary>Reads the catalogue files again, so that a test starts from fresh step counters.</summary>
+    public static void ReloadCatalogue() => catalogue = CatalogueLoader.Load();
 }

@@ -78,6 +78,51 @@ public sealed class Texture
         return new Texture(img.Width, img.Height, img.Data);
     }
 
+    /// <summary>
+    /// Copies a rectangle of <see cref="RenderTarget.Active"/> (the phone screen when none is active) into this texture.
+    /// Both rectangles are in pixels from the lower left, as screen points are.
+    /// </summary>
+    public void ReadPixels(int x, int y, int width, int height, int destX = 0, int destY = 0)
+    {
+        Texture source;
+        if (RenderTarget.Active is { } target)
+        {
+            source = new Texture(target.Width, target.Height);
+            target.ReadAll(source);
+        }
+        else source = ScreenCapture.CaptureToTexture();
+        CopyRect(source, x, y, width, height, destX, destY);
+    }
+
+    /// <summary>Copies a rectangle (pixels from the lower left) of another texture into this one, clipped to both.</summary>
+    public void CopyRect(Texture source, int x, int y, int width, int height, int destX = 0, int destY = 0)
+    {
+        for (int row = 0; row < height; row++)
+        {
+            int sy = y + row, dy = destY + row;
+            if (sy < 0 || sy >= source.Height || dy < 0 || dy >= Height) continue;
+            int sx0 = Math.Max(x, Math.Max(0, x - destX)), sx1 = Math.Min(x + width, Math.Min(source.Width, x - destX + Width));
+            if (sx1 <= sx0) continue;
+            int srcIndex = ((source.Height - 1 - sy) * source.Width + sx0) * 4;
+            int dstIndex = ((Height - 1 - dy) * Width + (destX + sx0 - x)) * 4;
+            Buffer.BlockCopy(source.Pixels, srcIndex, Pixels, dstIndex, (sx1 - sx0) * 4);
+        }
+    }
+
+    /// <summary>Turns the rows upside down in place.</summary>
+    public void FlipVertically()
+    {
+        int stride = Width * 4;
+        var tmp = new byte[stride];
+        for (int top = 0, bottom = Height - 1; top < bottom; top++, bottom--)
+        {
+            Buffer.BlockCopy(Pixels, top * stride, tmp, 0, stride);
+            Buffer.BlockCopy(Pixels, bottom * stride, Pixels, top * stride, stride);
+            Buffer.BlockCopy(tmp, 0, Pixels, bottom * stride, stride);
+        }
+        Version++;
+    }
+
     /// <summary>Encodes the texture as PNG bytes.</summary>
     public byte[] EncodePng()
     {

@@ -9,9 +9,10 @@ public sealed class SceneLoading : IWaitable
     internal readonly string name;
     internal Scene? staged;
     internal bool built;
+    internal float elapsed;
 
     public string SceneName => name;
-    /// <summary>0 while waiting to build, 0.9 once built, 1 when activated.</summary>
+    /// <summary>Rising from 0 while the scene is read, 0.9 once built, 1 when activated.</summary>
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     /// <summary>Whether the built scene may replace the loaded ones (true by default).</summary>

@@ -78,13 +78,25 @@ public static class Scenes
     /// <summary>Moves a root object into another loaded scene.</summary>
     public static void MoveToScene(SceneObject obj, Scene scene) => obj.SetRootScene(scene);
 
-    /// <summary>Background loads: one frame after the request the scene is built (progress 0.9); it activates once allowed, in request order.</summary>
+    /// <summary>
+    /// Real seconds that a background load takes before its scene is built, the progress rising towards 0.9 meanwhile,
+    /// as reading a scene's assets from storage would; 0 (the default) builds on the first frame after the request.
+    /// </summary>
+    public static float BackgroundLoadSeconds { get; set; }
+
+    /// <summary>Background loads: the scene is built once the load time has passed (progress 0.9); it activates once allowed, in request order.</summary>
     internal static void ProcessLoads()
     {
         if (loads.Count == 0) return;
         var op = loads[0];
         if (!op.built)
         {
+            op.elapsed += Clock.UnscaledDeltaTime;
+            if (op.elapsed < BackgroundLoadSeconds)
+            {
+                op.Progress = 0.9f * op.elapsed / BackgroundLoadSeconds;
+                return;
+            }
             op.staged = Build(IndexOf(op.name));
             op.built = true;
             op.Progress = 0.9f;

@@ -84,6 +84,27 @@ public class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void APacedBackgroundLoadRisesWithRealTimeEvenWhenGameTimeStands()
+    {
+        Scenes.Load("First");
+        Scenes.BackgroundLoadSeconds = 0.5f;
+        Clock.TimeScale = 0f;
+        try
+        {
+            var op = Scenes.LoadInBackground("Second");
+            Step(15); // a quarter of a second
+            Assert.InRange(op.Progress, 0.44f, 0.46f);
+            Assert.Equal("First", Scenes.Active.Name);
+            Step(15);
+            Assert.Equal(0.9f, op.Progress);
+            Step();
+            Assert.True(op.IsDone);
+            Assert.Equal("Second", Scenes.Active.Name);
+        }
+        finally { Scenes.BackgroundLoadSeconds = 0f; Clock.TimeScale = 1f; }
+    }
+
+    [Fact]
     public void ReloadByIndexBuildsTheSceneAfresh()
     {
         Scenes.Load(1);

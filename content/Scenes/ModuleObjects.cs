@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine;
+using Tamsot.OrvaneTools.Input;
+
+namespace Wanderlit.Content;
+
+/// <summary>
+/// The objects every scene carries: the host's receiver with the audio switch, the content loader and the scene
+/// loader (the first of each survives, later copies remove themselves), and the scene's input manager.
+/// </summary>
+public static class ModuleObjects
+{
+    public static void AddTo(Scene scene)
+    {
+        var receiver = new SceneObject(MessageController.ReceiverObjectName);
+        receiver.AddComponent<MessageController>();
+        receiver.AddComponent<AudioController>();
+
+        var loader = new SceneObject("ContentLoad");
+        loader.AddComponent<ContentLoad>().ModelGroups = new List<ModelGroup>(ContentSetup.Catalogue);
+
+        LoadingScreen.Build();
+
+        new SceneObject("InputManager").AddComponent<InputManager>().gameInputAsset = ContentSetup.InputActions;
+    }
+
+    /// <summary>A plain camera for scenes that are not seen through the AR device.</summary>
+    public static Camera AddCamera(Vector3 position, Vector3 lookAt, Color background)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        obj.Transform.Position = position;
+        obj.Transform.LookAt(lookAt);
+        var cam = obj.AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        cam.BackgroundColor = background;
+        return cam;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Mouse buttons.</summary>
+public enum MouseButton { Left, Right, Middle }

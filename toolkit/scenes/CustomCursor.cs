@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks the custom pointer object; it has no behaviour.</summary>
+public class CustomCursor : Component
+{
+}
