@@ -39,14 +39,7 @@ public class ContentLoad : Component
 
     protected override void OnCreated()
     {
-        if (Component.IsLive(instance) && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        Transform.SetParent(null);
-        Scenes.KeepAcrossLoads(Owner);
-        instance = this;
+        if (!SingleInstance.KeepFirst(ref instance, this)) return;
     }
 
     protected override void OnFirstFrame()

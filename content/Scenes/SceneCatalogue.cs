@@ -30,6 +30,7 @@ public static class SceneCatalogue
     {
         ModuleObjects.AddTo(scene);
         ModuleObjects.AddCamera(new Vector3(0f, 1f, -5f), Vector3.Zero, new Color(0.08f, 0.1f, 0.16f));
+        IntroScreen.Build();
     }
 
     static void BuildMain(Scene scene)

@@ -176,22 +176,16 @@ internal static class UiSystem
     }
 
     /// <summary>Every element under a screen point, top first (higher canvases first, then later-drawn elements first).</summary>
-    internal static void HitAll(Vector2 p, List<UiHit> into)
-    {
-        var list = Ordered;
-        for (int ci = list.Count - 1; ci >= 0; ci--)
-        {
-            var canvas = list[ci];
-            if (!canvas.IsActiveAndEnabled) continue;
-            var items = canvas.Elements.Items;
-            for (int i = canvas.Elements.Count - 1; i >= 0; i--)
-                if (IsHit(items[i], p)) into.Add(new UiHit(items[i].Graphic, canvas, canvas.SortOrder, i, p));
-        }
-    }
+    internal static void HitAll(Vector2 p, List<UiHit> into) => Hits(p, into, out _);
 
     /// <summary>The top element under a screen point.</summary>
-    internal static bool HitTop(Vector2 p, out UiHit hit)
+    internal static bool HitTop(Vector2 p, out UiHit hit) => Hits(p, null, out hit);
+
+    // One walk for both: with no list it stops at the first hit.
+    static bool Hits(Vector2 p, List<UiHit>? into, out UiHit first)
     {
+        first = default;
+        bool any = false;
         var list = Ordered;
         for (int ci = list.Count - 1; ci >= 0; ci--)
         {
@@ -199,10 +193,15 @@ internal static class UiSystem
             if (!canvas.IsActiveAndEnabled) continue;
             var items = canvas.Elements.Items;
             for (int i = canvas.Elements.Count - 1; i >= 0; i--)
-                if (IsHit(items[i], p)) { hit = new UiHit(items[i].Graphic, canvas, canvas.SortOrder, i, p); return true; }
+            {
+                if (!IsHit(items[i], p)) continue;
+                var hit = new UiHit(items[i].Graphic, canvas, canvas.SortOrder, i, p);
+                if (!any) { first = hit; any = true; }
+                if (into == null) return true;
+                into.Add(hit);
+            }
         }
-        hit = default;
-        return false;
+        return any;
     }
 
     static bool IsHit(in LaidOutElement e, Vector2 p) =>

@@ -95,14 +95,7 @@ public class LoadingControl : MenuBase
 
     protected override void OnCreated()
     {
-        if (Component.IsLive(instance) && instance != this)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        Transform.SetParent(null);
-        Scenes.KeepAcrossLoads(Owner);
-        instance = this;
+        if (!SingleInstance.KeepFirst(ref instance, this)) return;
         Scenes.ActiveSceneChanged += ActiveSceneChanged;
         addedScene = true;
         HideMenu();
