@@ -97,6 +97,20 @@ internal sealed class ConsoleHost
         HostCall(method, argument);
     }
 
+    /// <summary>
+    /// Runs the window's own input poll for the coming frame. While a run is recorded, whatever the poll feeds to
+    /// <see cref="InputFeed"/> is written down as '@' lines of this frame; console input fed later in <see cref="Step"/> is not.
+    /// </summary>
+    public void PollWindowInput(Action poll)
+    {
+        var observer = Recorder?.WindowInput;
+        if (observer == null) { poll(); return; }
+        var before = InputFeed.Observer;
+        InputFeed.Observer = observer;
+        try { poll(); }
+        finally { InputFeed.Observer = before; }
+    }
+
     /// <summary>One frame: the scheduled console input, the engine step, then the waiting command.</summary>
     public void Step(float step)
     {
@@ -376,8 +390,12 @@ internal sealed class ConsoleHost
             case RecordedInput.Kinds.FingerDown: input.FingerDown(r.Finger, r.Vector.AsVector2()); break;
             case RecordedInput.Kinds.FingerMove: input.FingerMove(r.Finger, r.Vector.AsVector2()); break;
             case RecordedInput.Kinds.FingerUp: input.FingerUp(r.Finger); break;
+            case RecordedInput.Kinds.FingerCancel: input.FingerCancel(r.Finger); break;
             case RecordedInput.Kinds.KeyDown: input.KeyDown(r.Key!); break;
             case RecordedInput.Kinds.KeyUp: input.KeyUp(r.Key!); break;
+            case RecordedInput.Kinds.Mouse: input.Mouse(r.Vector.AsVector2(), r.Left, r.Right, r.Middle, r.Vector.Z); break;
+            case RecordedInput.Kinds.Gamepad: input.Gamepad(r.Pad); break;
+            case RecordedInput.Kinds.ReleaseAll: input.ReleaseAll(); break;
             case RecordedInput.Kinds.Move: DeviceControl.Move(r.Vector); break;
             case RecordedInput.Kinds.Turn: DeviceControl.Turn(r.Vector.X, r.Vector.Y); break;
         }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine;
 
 namespace Desktop;
 
-/// <summary>Where the console host's touches and keys go: the engine's input feed, or a test's recorder.</summary>
+/// <summary>Where the console host's touches and keys, and a replay's window input, go: the engine's input feed, or a test's recorder.</summary>
 internal interface IInputSink
 {
     /// <summary>The phone screen in pixels, for turning viewport points into screen points.</summary>
@@ -12,6 +13,10 @@ internal interface IInputSink
     void FingerDown(int finger, Vector2 screenPos);
     void FingerMove(int finger, Vector2 screenPos);
     void FingerUp(int finger);
+    void FingerCancel(int finger);
     void KeyDown(string key);
     void KeyUp(string key);
+    void Mouse(Vector2 screenPos, bool left, bool right, bool middle, float wheel);
+    void Gamepad(GamepadState state);
+    void ReleaseAll();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Desktop;
 
@@ -14,9 +15,13 @@ internal sealed class SessionRecorder : IDisposable
     float runStep;
     int runLength;
 
+    /// <summary>Set as the input feed's observer while the window polls its devices; writes what they feed.</summary>
+    public IInputFeedObserver WindowInput { get; }
+
     public SessionRecorder(TextWriter writer, int seed, string environment)
     {
         this.writer = writer;
+        WindowInput = new WindowInputRecorder(this);
         writer.WriteLine(Header);
         writer.WriteLine("@seed " + seed.ToString(CultureInfo.InvariantCulture));
         writer.WriteLine("@ar-environment " + environment);

@@ -137,7 +137,7 @@ internal sealed class HostPanel
         y += Row + 16;
 
         DrawMessages(new Rect(x, y, w, r.Y + r.Height - y - 22));
-        PanelUi.Label("F1 help   Esc quit", x, r.Y + r.Height - 16, PanelUi.Dim, PanelUi.SmallText);
+        PanelUi.Label("F2 help   Esc quit", x, r.Y + r.Height - 16, PanelUi.Dim, PanelUi.SmallText);
     }
 
     void DrawMessages(Rect r)

@@ -3,7 +3,7 @@ using Rect = Raylib_cs.Rectangle;
 
 namespace Desktop;
 
-/// <summary>The F1 overlay: every control of the window on one card.</summary>
+/// <summary>The F2 overlay: every control of the window on one card.</summary>
 internal static class HelpOverlay
 {
     static readonly string[] lines =
@@ -18,7 +18,7 @@ internal static class HelpOverlay
         "  buttons                   the host's calls; fields hold their arguments",
         "  outbound strings          what the module sent, newest at the bottom",
         "Window",
-        "  F1                        show or hide this help",
+        "  F2                        show or hide this help",
         "  Esc                       quit",
         "Standard input (--host-stdin) drives the same session: !help lists its commands.",
     ];

@@ -35,6 +35,7 @@ internal static class WindowLoop
         var lines = new ConcurrentQueue<string>();
         if (o.HostStdin) StartReader(stdin, lines);
 
+        Action pollInput = PhoneWindow.PollInput;
         bool help = false;
         long framesWanted = o.Frames ?? -1;
         var clock = Stopwatch.StartNew();
@@ -56,11 +57,11 @@ internal static class WindowLoop
                 last = now;
 
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F1)) help = !help;
 
                 if (replay != null && !replay.IsDone)
                 {
-                    // A recording drives the frames with its own steps; the visitor's input waits until it is played out.
+                    // A recording drives the frames with its own steps and its own window input; the visitor's input
+                    // is not read until it is played out.
                     if (!replay.PlayFrame(host) && host.QuitRequested) break;
                 }
                 else
@@ -68,10 +69,12 @@ internal static class WindowLoop
                     while (!host.IsWaiting && !host.QuitRequested && lines.TryDequeue(out var line)) host.Apply(line);
                     if (host.QuitRequested) break;
                     panelState.ApplyQueued(host);
-                    PhoneWindow.PollInput();
+                    host.PollWindowInput(pollInput);
                     if (!panel.HasKeyboard) MoveDevice(host, dt);
                     host.Step(dt);
                 }
+                // Read from the engine's keyboard, so that the console's !key reaches it too; F1 belongs to the module.
+                if (Engine.KeyboardInput.Pressed(Engine.Key.F2)) help = !help;
                 PhoneWindow.RenderFrame(drawPanel);
                 if (framesWanted >= 0 && host.FramesStepped >= framesWanted) break;
             }

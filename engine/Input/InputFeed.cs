@@ -27,6 +27,9 @@ public static class InputFeed
     /// <summary>On the desktop the mouse and the gesture keys make touches (see <see cref="GestureKeys"/>). On by default.</summary>
     public static bool MouseMakesTouches { get; set; } = true;
 
+    /// <summary>Told of every feed call below before it takes effect; null (the default) costs nothing. Not cleared by a reset.</summary>
+    public static IInputFeedObserver? Observer { get; set; }
+
     internal static void EnsureInstalled()
     {
         EngineLoop.AddSystem(FramePhase.FrameStart, -1000, DeviceLatch.Run);
@@ -38,6 +41,7 @@ public static class InputFeed
     /// <summary>The mouse as it is now; <paramref name="wheel"/> is the wheel movement since the last call (notches, positive away from the user).</summary>
     public static void SetMouse(Vector2 screenPos, bool left, bool right, bool middle, float wheel)
     {
+        Observer?.Mouse(screenPos, left, right, middle, wheel);
         MousePosition = screenPos;
         MouseKnown = true;
         if (float.IsFinite(wheel)) Wheel += wheel;
@@ -46,19 +50,20 @@ public static class InputFeed
         MouseButtons.Feed((int)MouseButton.Middle, middle);
     }
 
-    public static void KeyDown(Key key) => Keys.Feed((int)key, true);
-    public static void KeyUp(Key key) => Keys.Feed((int)key, false);
+    public static void KeyDown(Key key) { Observer?.KeyDown(key); Keys.Feed((int)key, true); }
+    public static void KeyUp(Key key) { Observer?.KeyUp(key); Keys.Feed((int)key, false); }
 
     /// <summary>A finger touches the screen. A finger id already down is moved instead.</summary>
-    public static void FingerDown(int finger, Vector2 screenPos) => Fingers.Add((finger, FingerEvent.Down, screenPos));
-    public static void FingerMove(int finger, Vector2 screenPos) => Fingers.Add((finger, FingerEvent.Move, screenPos));
-    public static void FingerUp(int finger) => Fingers.Add((finger, FingerEvent.Up, default));
+    public static void FingerDown(int finger, Vector2 screenPos) { Observer?.FingerDown(finger, screenPos); Fingers.Add((finger, FingerEvent.Down, screenPos)); }
+    public static void FingerMove(int finger, Vector2 screenPos) { Observer?.FingerMove(finger, screenPos); Fingers.Add((finger, FingerEvent.Move, screenPos)); }
+    public static void FingerUp(int finger) { Observer?.FingerUp(finger); Fingers.Add((finger, FingerEvent.Up, default)); }
     /// <summary>The finger is taken away without a lift; its touch reports <see cref="FingerPhase.Cancelled"/>.</summary>
-    public static void FingerCancel(int finger) => Fingers.Add((finger, FingerEvent.Cancel, default));
+    public static void FingerCancel(int finger) { Observer?.FingerCancel(finger); Fingers.Add((finger, FingerEvent.Cancel, default)); }
 
     /// <summary>The gamepad as it is now (one pad; a disconnected state releases everything).</summary>
     public static void SetGamepad(GamepadState state)
     {
+        Observer?.Gamepad(state);
         if (!state.Connected) state = default;
         Pad = state;
         for (int i = 0; i < 32; i++) PadButtons.Feed(i, ((uint)state.Buttons & (1u << i)) != 0);
@@ -70,6 +75,7 @@ public static class InputFeed
     /// <summary>Lets go of every key, button and finger (the window lost focus): releases and cancelled touches show next frame.</summary>
     public static void ReleaseAll()
     {
+        Observer?.ReleaseAll();
         Keys.ReleaseAll();
         MouseButtons.ReleaseAll();
         PadButtons.ReleaseAll();

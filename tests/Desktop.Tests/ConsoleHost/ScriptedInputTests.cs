@@ -18,6 +18,10 @@ public class ScriptedInputTests
         public void FingerUp(int finger) => Events.Add($"{Frame}: up {finger}");
         public void KeyDown(string key) => Events.Add($"{Frame}: keydown {key}");
         public void KeyUp(string key) => Events.Add($"{Frame}: keyup {key}");
+        public void FingerCancel(int finger) => Events.Add($"{Frame}: cancel {finger}");
+        public void Mouse(Vector2 p, bool left, bool right, bool middle, float wheel) => Events.Add($"{Frame}: mouse {p.X} {p.Y}");
+        public void Gamepad(GamepadState state) => Events.Add($"{Frame}: gamepad");
+        public void ReleaseAll() => Events.Add($"{Frame}: release all");
     }
 
     static List<string> Feed(params string[] script)
