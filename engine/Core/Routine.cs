@@ -66,7 +66,8 @@ public sealed class Routine
     /// <summary>Records what the routine waits on. Returns false when it should go on at once (a nested routine was pushed).</summary>
     bool Park(object? yielded)
     {
-        int frame = Clock.FrameCount;
+        // Between frames (a host call, a test) the frame that runs next is the one to wait for, not the one after it.
+        int frame = EngineLoop.InFrame ? Clock.FrameCount : Clock.FrameCount - 1;
         readyFrame = frame + 1;
         switch (yielded)
         {

@@ -55,7 +55,8 @@ public class RoutineTests : EngineFixture
         Step(4);
         flag = true;
         Step();
-        Assert.Equal(new[] { "start 0", "frame 1", "inner 2", "after inner 2", "flag 4" }, log);
+        // started between frames, so the first frame wait ends in the very next frame
+        Assert.Equal(new[] { "start 0", "frame 0", "inner 1", "after inner 1", "flag 4" }, log);
     }
 
     [Fact]

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>The type of a <see cref="CallArgument"/>.</summary>
+public enum CallArgumentKind { None, Text, Float, Int }
