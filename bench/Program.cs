@@ -8,6 +8,7 @@ var benches = new Dictionary<string, (string about, Func<string[], int> run)>(St
     ["render"] = ("500 lit boxes: engine frames per second against a bare Raylib-cs loop", RenderBench.Run),
     ["ar"] = ("raycast cost and bytes per ray against 20 detected planes, plane finder cost per frame", ArBench.Run),
     ["audio"] = ("mixing 32 sources: cost per second of audio, allocations per block, spectrum reads", AudioBench.Run),
+    ["physics"] = ("200 resting crates and 1,000 ray casts per fixed step: cost and bytes allocated per step", PhysicsBench.Run),
     ["ui"] = ("canvas of 200 elements with 50 labels: layout and drawing cost per frame (--shot file.png: UI test scene)", UiBench.Run),
 };
 
