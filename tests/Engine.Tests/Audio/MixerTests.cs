@@ -159,12 +159,18 @@ public class MixerTests : AudioFixture
         Step(10);
         AudioMixer.GetSpectrumData(spectrum, 0, SpectrumWindow.BlackmanHarris);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        // The first pass warms the very calls measured (first calls and tier-up may allocate once); the second counts.
+        long allocated = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            AudioMixer.Advance(1 / 60.0);
-            AudioMixer.GetSpectrumData(spectrum, 0, SpectrumWindow.BlackmanHarris);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                AudioMixer.Advance(1 / 60.0);
+                AudioMixer.GetSpectrumData(spectrum, 0, SpectrumWindow.BlackmanHarris);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }
