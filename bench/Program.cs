@@ -4,6 +4,7 @@ using Bench;
 var benches = new Dictionary<string, (string about, Func<string[], int> run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = ("per-frame hook cost, routine/delayed-call allocations, scene load scaling", CoreBench.Run),
+    ["animation"] = ("200 animators with 2 layers playing: cost and bytes allocated per frame", AnimationBench.Run),
     ["tween"] = ("10,000 running tweens: cost and bytes allocated per frame", TweenBench.Run),
     ["render"] = ("500 lit boxes: engine frames per second against a bare Raylib-cs loop", RenderBench.Run),
     ["ar"] = ("raycast cost and bytes per ray against 20 detected planes, plane finder cost per frame", ArBench.Run),

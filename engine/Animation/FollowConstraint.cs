@@ -61,7 +61,7 @@ public abstract class FollowConstraint : Component
     private protected virtual void OnAttached(int index) { }
     private protected virtual void OnDetached(int index) { }
 
-    /// <summary>The share of source <paramref name="index"/> among the live sources (0 for a dead one); false when none counts.</summary>
+    /// <summary>Fills each source's share of the pull (0 for a destroyed one, the rest adding up to 1); false when none counts.</summary>
     private protected bool Shares(Span<float> shares)
     {
         float sum = 0f;

@@ -75,13 +75,16 @@ internal sealed class NamedCalls
         for (int i = 0; i < entry.Components.Length; i++) entry.Targets[i] = Bind(entry.Components[i], method, kind);
     }
 
-    /// <summary>The method that fits the argument best: one taking its type (a float and an int stand in for each other), else one taking nothing.</summary>
+    /// <summary>The method that fits the argument best: one taking its type (a float and an int stand in for each other), else one taking nothing.
+    /// A call without an argument needs a method without parameters.</summary>
     static Delegate? Bind(Component target, string method, CallArgumentKind kind)
     {
         MethodInfo? none = null, text = null, single = null, whole = null;
         for (var type = target.GetType(); type != null && type != typeof(object); type = type.BaseType)
         {
-            foreach (var m in type.GetMethods(Instance | BindingFlags.DeclaredOnly))
+            // The engine's own components answer only by their public methods, so that a call cannot reach their workings.
+            var flags = type.Assembly == typeof(NamedCalls).Assembly ? BindingFlags.Instance | BindingFlags.Public : Instance;
+            foreach (var m in type.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != method || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
@@ -96,7 +99,7 @@ internal sealed class NamedCalls
             CallArgumentKind.Text => text ?? none,
             CallArgumentKind.Float => single ?? whole ?? none,
             CallArgumentKind.Int => whole ?? single ?? none,
-            _ => none ?? text ?? single ?? whole,
+            _ => none,
         };
         if (pick == null) return null;
         var ps2 = pick.GetParameters();

@@ -65,16 +65,18 @@ internal sealed class PoseChannels
         return count++;
     }
 
-    /// <summary>Finds the objects the channels drive below <paramref name="root"/> and records their current values as the rest pose.</summary>
-    public void Bind(Transform root)
+    /// <summary>Finds the objects the channels drive below <paramref name="root"/> and records their current values as the rest pose;
+    /// answers the first path (or blend shape) that was not found, or null.</summary>
+    public string? Bind(Transform root)
     {
+        string? missing = null;
         for (int i = 0; i < count; i++)
         {
             ref var c = ref channels[i];
             c.Transform = c.Path.Length == 0 ? root : root.FindChild(c.Path);
             c.Renderer = null; c.Receivers = null; c.Index = -1;
             c.Bound = c.Transform != null;
-            if (!c.Bound) continue;
+            if (!c.Bound) { missing ??= c.Path; continue; }
             var t = c.Transform!;
             switch (c.Kind)
             {
@@ -85,9 +87,13 @@ internal sealed class PoseChannels
                     c.Rest = new Vector4(q.X, q.Y, q.Z, q.W);
                     c.RestEuler = t.LocalEulerAngles;
                     break;
-                case ClipChannel.Number: BindNumber(ref c, t); break;
+                case ClipChannel.Number:
+                    BindNumber(ref c, t);
+                    if (!c.Bound) missing ??= $"{c.Path}:{c.Property}";
+                    break;
             }
         }
+        return missing;
     }
 
     static void BindNumber(ref Channel c, Transform t)

@@ -365,7 +365,11 @@ public sealed class StateAnimator : Component
     void Step(float dt)
     {
         if (graph == null || layers.Length == 0) return;
-        if (needsBind) { pose.Bind(Transform); needsBind = false; }
+        if (needsBind)
+        {
+            needsBind = false;
+            if (pose.Bind(Transform) is string missing) WarnOnce(IdOf(missing), $"clips key '{missing}', which is not there (later changes need Rebind)");
+        }
         stepping = true;
         float d = dt * Speed;
         pose.BeginFrame();
@@ -532,6 +536,7 @@ public sealed class StateAnimator : Component
     {
         var s = slot.State;
         if (s == null || weight <= 0f) return;
+        if (s.BlendParam >= 0) s.UpdateWeights(ReadFloat(s.BlendParam));
         for (int i = 0; i < s.Clips.Length; i++)
         {
             float w = weight * s.Weights[i];
