@@ -5,8 +5,9 @@ using Tamsot.OrvaneTools.Input;
 namespace Wanderlit.Content;
 
 /// <summary>
-/// The objects every scene carries: the host's receiver with the audio switch, the content loader and the scene
-/// loader (the first of each survives, later copies remove themselves), and the scene's input manager.
+/// The objects every scene carries: the host's receiver with the audio switch, the content loader, the scene loader
+/// and the audio hub (the first of each survives, later copies remove themselves), the scene's input manager and its
+/// clip groups.
 /// </summary>
 public static class ModuleObjects
 {
@@ -20,8 +21,10 @@ public static class ModuleObjects
         loader.AddComponent<ContentLoad>().ModelGroups = new List<ModelGroup>(ContentSetup.Catalogue);
 
         LoadingScreen.Build();
+        DeveloperCanvas.Build();
 
         new SceneObject("InputManager").AddComponent<InputManager>().gameInputAsset = ContentSetup.InputActions;
+
     }
 
     /// <summary>A plain camera for scenes that are not seen through the AR device.</summary>
