@@ -121,6 +121,7 @@ public static class DesktopProgram
         if (!DeviceControl.SelectEnvironment(o.ArEnvironment))
             return $"unknown AR environment '{o.ArEnvironment}' (known: {string.Join(", ", DeviceControl.EnvironmentNames)})";
         HostPlayer.CurrentActivity = activity;
+        global::Developer_CanvasUI.keepDeveloperCanvas = o.DevTools;
         ContentSetup.Register();
         TestScenes.Register();
         string start = o.StartScene ?? ContentSetup.StartScene;

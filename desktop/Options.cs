@@ -12,6 +12,7 @@ public sealed class Options
     public string? DataDir;
     public string? LogFile;
     public bool HostStdin;
+    public bool DevTools;
     public string? RecordFile;
     public string? ReplayFile;
     public string ArEnvironment = "room";
@@ -30,6 +31,7 @@ public sealed class Options
         "  --record FILE          write every input of the run to FILE\n" +
         "  --replay FILE          play a recorded run again, frame for frame\n" +
         "  --ar-environment NAME  the simulated AR place (room, garden)\n" +
+        "  --dev-tools            keep the module's developer canvas (model picker, frame rate; three or more fingers toggle it)\n" +
         "  --scene NAME           start in scene NAME instead of the start scene (e.g. UITestScene, ARTestScene)\n" +
         "  --help                 this text";
 
@@ -45,6 +47,7 @@ public sealed class Options
             {
                 case "--headless": o.Headless = true; break;
                 case "--host-stdin": o.HostStdin = true; break;
+                case "--dev-tools": o.DevTools = true; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int f))
                         return (null, "--frames needs a whole number of frames, 0 or more");
