@@ -26,6 +26,7 @@ public static class ContentSetup
         SceneCatalogue.Register();
         catalogue = CatalogueLoader.Load();
         inputActions = ActionSet.Read(Tamsot.OrvaneTools.Input.GameInputControls.AssetPath);
+        AudioHub.Load();
         registered = true;
     }
 

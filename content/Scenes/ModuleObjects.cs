@@ -25,6 +25,7 @@ public static class ModuleObjects
 
         new SceneObject("InputManager").AddComponent<InputManager>().gameInputAsset = ContentSetup.InputActions;
 
+        AudioHub.AddTo(scene);
     }
 
     /// <summary>A plain camera for scenes that are not seen through the AR device.</summary>

@@ -85,6 +85,18 @@ public abstract class OrvaneAudioManager : Component
     /// <summary>Loads the catalogue afresh from the groups.</summary>
     public void Init(ClipGroup[]? clipGroups) => AddSceneAudio(clipGroups);
 
+    /// <summary>
+    /// The active scene has changed: waiting delayed plays are dropped, the 3D holders are forgotten (their sources
+    /// belonged to the old scene) and 2D sounds stop, with their fade-outs, unless they asked to play on.
+    /// </summary>
+    public void SceneChanged()
+    {
+        StopAllRoutines();
+        audioHolders3D.Clear();
+        foreach (var holder in audioHolders2D)
+            if (!holder.audioInfo.continuePlayingDuringSceneLoad && holder.inUse) holder.Stop();
+    }
+
     /// <summary>Empties the catalogue, then adds every clip of the groups in order. An id seen again keeps its first clip.</summary>
     public void AddSceneAudio(ClipGroup[]? clipGroups)
     {
@@ -150,11 +162,26 @@ public abstract class OrvaneAudioManager : Component
         return obj.AddComponent<AudioSource>();
     }
 
+    /// <summary>An audio switch has changed; a manager has nothing to do about it itself.</summary>
+    public void ToggleChanged(bool isOn) { }
+
     /// <summary>Stops every sound of this manager and drops its waiting delayed plays.</summary>
     public void StopAllSounds()
     {
         StopAllRoutines();
-        foreach (var holder in audioHolders3D) holder.Stop();
-        foreach (var holder in audioHolders2D) holder.Stop();
+        StopHolders();
+    }
+
+    /// <summary>Stops every sound of this manager, each with its own fade-out; waiting delayed plays still start.</summary>
+    public void FadeOutSounds() => StopHolders();
+
+    // Only holders in use are stopped: a fade-out started on an idle holder would mark it busy for the fade, so that
+    // each new music track (which fades everything out first) made one more 2D source than it needed.
+    void StopHolders()
+    {
+        foreach (var holder in audioHolders3D)
+            if (holder.inUse) holder.Stop();
+        foreach (var holder in audioHolders2D)
+            if (holder.inUse) holder.Stop();
     }
 }

@@ -214,6 +214,33 @@ public class OrvaneSFX : Component
         deltaDialogueVolume = dialogueVolume;
     }
 
+    protected override void OnEnabled()
+    {
+        // Taken off first, so that switching the hub off and on again does not answer each scene change twice.
+        Scenes.ActiveSceneChanged -= SceneChanged;
+        Scenes.ActiveSceneChanged += SceneChanged;
+    }
+
+    protected override void OnDestroyed() => Scenes.ActiveSceneChanged -= SceneChanged;
+
+    /// <summary>
+    /// The active scene has changed: each manager's catalogue becomes the new scene's groups followed by the
+    /// persistent ones (kept as they were when the scene has no <see cref="OrvaneSceneAudio"/>), then each manager
+    /// lets go of the old scene's sounds.
+    /// </summary>
+    public void SceneChanged(Scene previous, Scene current)
+    {
+        if (Instance != this) return;
+        var sceneAudio = Find.First<OrvaneSceneAudio>(includeInactive: true);
+        foreach (var (audioType, manager) in audios)
+        {
+            if (!Component.IsLive(manager)) continue;
+            if (sceneAudio != null)
+                manager.AddSceneAudio([.. sceneAudio.GetClipGroup(audioType), .. GetPersistentAudio(audioType)]);
+            manager.SceneChanged();
+        }
+    }
+
     protected override void OnFrame()
     {
         if (Instance != this) return;
