@@ -15,9 +15,13 @@ public static class CatalogueLoader
 
     static readonly Dictionary<string, DialogueSO> noDialogues = new();
 
-    /// <summary>Reads and checks every group file of the folder; throws <see cref="DataLoadException"/> on any problem.</summary>
+    /// <summary>
+    /// Reads and checks every group file of the folder; throws <see cref="DataLoadException"/> on any problem. Dialogue
+    /// references resolve against the given dialogues, or the authored dialogue files when none are given.
+    /// </summary>
     public static List<ModelGroup> Load(string folder = Folder, IReadOnlyDictionary<string, DialogueSO>? dialogues = null)
     {
+        dialogues ??= DialogueLoader.Load();
         var files = DataFiles.ReadAll<CatalogueFile>(folder);
         return Build(files, dialogues);
     }
