@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using Tamsot.OrvaneTools.SceneLoading;
+using Wanderlit.AR;
 
 namespace Wanderlit;
 
@@ -19,6 +20,7 @@ public class ContentLoad : Component
     /// <summary>The catalogue, in search order.</summary>
     public List<ModelGroup> ModelGroups = new();
 
+    ARContentLoader? _aRContentLoader;
     MessageController? _messageController;
     AudioController? _audioController;
 
@@ -32,6 +34,7 @@ public class ContentLoad : Component
 
     public static string ExperienceID => instance?.experienceID ?? "";
 
+    public ARContentLoader? ARContentLoader => Find.Cached(ref _aRContentLoader);
     public MessageController? MessageController => Find.Cached(ref _messageController);
     public AudioController? AudioController => Find.Cached(ref _audioController);
 
@@ -94,7 +97,7 @@ public class ContentLoad : Component
                 Log.Info("Experience Type: AR");
                 if (Scenes.Active.Name == ArSceneName)
                 {
-                    ArContentLoaderSetModel(info);
+                    ARContentLoader?.SetModel(info);
                     ShowCharacter("");
                     return;
                 }
@@ -106,7 +109,7 @@ public class ContentLoad : Component
     /// <summary>In the AR scene, asks the AR content loader to place the content now.</summary>
     public void ShowCharacter(string v)
     {
-        if (Scenes.Active.Name == ArSceneName) ArContentLoaderShowCharacter(v ?? "");
+        if (Scenes.Active.Name == ArSceneName) ARContentLoader?.ShowCharacter(v ?? "");
     }
 
     /// <summary>Rewinds every multi-step entry and requests the current experience again through the reset scene.</summary>
@@ -169,9 +172,7 @@ public class ContentLoad : Component
     /// <summary>A game step's own scene manager takes over once its scene is active.</summary>
     public void SetExperienceDelegate() { }
 
-    // Hand-overs to the AR content loader and the viewer manager of their scenes; they do nothing until those exist.
-    void ArContentLoaderSetModel(string info) { }
-    void ArContentLoaderShowCharacter(string info) { }
+    // Hand-over to the viewer manager of its scene; it does nothing until that exists.
     void ViewerLoadModels() { }
 
     static void Load(string scene, LoadingControl.LoadDelegate afterLoad) =>

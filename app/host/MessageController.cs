@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Wanderlit.AR;
 
 namespace Wanderlit;
 
@@ -34,6 +35,7 @@ public class MessageController : Component
     ];
 
     ContentLoad? _contentLoader;
+    ContentPlacement? _contentPlacement;
     AudioController? _audioController;
     readonly string[] sendMessagesStrings = (string[])texts.Clone();
 
@@ -46,6 +48,7 @@ public class MessageController : Component
     public static string TextOf(SendMessageType message) => (uint)message < (uint)texts.Length ? texts[(int)message] : "";
 
     public ContentLoad? ContentLoader => Find.Cached(ref _contentLoader);
+    public ContentPlacement? ContentPlacement => Find.Cached(ref _contentPlacement);
     public AudioController? AudioController => Find.Cached(ref _audioController);
 
     // Inbound: the host's calls. Each takes the host's one string, whatever it holds.

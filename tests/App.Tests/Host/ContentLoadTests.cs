@@ -24,7 +24,8 @@ public class ContentLoadTests : ModuleFixture
         Assert.True(LoadingControl.instance.IsShowingMenu);
         Settle();
         Assert.Equal("MainScene", Scenes.Active.Name);
-        Assert.Equal(["HideActionButtons", "HideActionButtons"], Host.Received);
+        // the AR content loader reports "Lost Plane" when the AR scene starts, before the replayed request
+        Assert.Equal(["HideActionButtons", "Lost Plane", "HideActionButtons"], Host.Received);
         Assert.Equal("lion-statue", Loader.modelInfo);
         Assert.False(LoadingControl.instance.IsShowingMenu);
     }

@@ -50,7 +50,7 @@ public class ModuleSessionTests
             "scene IntroScene",
             "receiveStr Initiate", "frames 1",
             // the request hides the host's buttons, loads the AR scene and is replayed there, hiding them again
-            "receiveStr HideActionButtons", "receiveStr HideActionButtons", "seconds 2", "scene MainScene",
+            "receiveStr HideActionButtons", "receiveStr Lost Plane", "receiveStr HideActionButtons", "seconds 2", "scene MainScene",
             "receiveStr HideActionButtons", "seconds 2", "scene 3DViewer",
             // an unknown identifier loads nothing
             "receiveStr HideActionButtons", "frames 5", "scene 3DViewer",
