@@ -1,0 +1,6 @@
+namespace Tamsot.OrvaneTools.Raycasting.Events;
+
+/// <summary>The plain clickable object.</summary>
+public class BasicClickableEvent : ClickableEventBase
+{
+}
