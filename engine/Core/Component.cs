@@ -17,6 +17,7 @@ public abstract class Component
     internal bool runsHooks;
     internal void UpdateRunsHooks() => runsHooks = started && enabledHookRan && !destroyed;
     internal HookSet hooks;
+    internal Dictionary<string, Action>? delayedCallDelegates; // delayed-call delegates bound to this component
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");

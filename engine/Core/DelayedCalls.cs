@@ -33,9 +33,17 @@ internal static class DelayedCalls
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
         entries[count++] = new Entry
         {
-            Owner = owner, Name = name, Call = method.CreateDelegate<Action>(owner),
+            Owner = owner, Name = name, Call = BoundCall(owner, name, method),
             Due = Clock.TimeAsDouble + MathF.Max(0f, float.IsFinite(delay) ? delay : 0f), Interval = interval,
         };
+    }
+
+    // One bound delegate per component and method, kept on the component, so rescheduling allocates nothing.
+    static Action BoundCall(Component owner, string name, MethodInfo method)
+    {
+        var calls = owner.delayedCallDelegates ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!calls.TryGetValue(name, out var call)) calls[name] = call = method.CreateDelegate<Action>(owner);
+        return call;
     }
 
     public static void Cancel(Component owner, string? name)

@@ -144,6 +144,18 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
+    public void ReschedulingADelayedCallEveryFrameAllocatesNothing()
+    {
+        var r = new SceneObject("r").AddComponent<Runner>();
+        void Frames(int n) { for (int i = 0; i < n; i++) { r.CancelCall(nameof(Runner.Tick)); r.CallLater(nameof(Runner.Tick), 0.5f); Step(); } }
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, r.Count); // always pushed back before it was due
+    }
+
+    [Fact]
     public void UnknownMethodNameIsReportedNotScheduled()
     {
         var r = new SceneObject("r").AddComponent<Runner>();
