@@ -23,7 +23,13 @@ public static class ContentSetup
     {
         if (registered) return;
         StandInTemplates.Register();
+        RomanTemplates.Register();
+        // the real crafts' items replace the stand-in items registered under the same names
+        PotteryTemplates.Register();
+        ForgeTemplates.Register();
+        MouldTemplates.Register();
         SceneCatalogue.Register();
+        PrototypeScene.Register(); // the small top-down prototype, reached with --scene PrototypeScene
         catalogue = CatalogueLoader.Load();
         inputActions = ActionSet.Read(Tamsot.OrvaneTools.Input.GameInputControls.AssetPath);
         AudioHub.Load();

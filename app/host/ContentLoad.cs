@@ -2,6 +2,7 @@ using System.Text;
 using Engine;
 using Tamsot.OrvaneTools.SceneLoading;
 using Wanderlit.AR;
+using Wanderlit.Viewer3D;
 
 namespace Wanderlit;
 
@@ -21,6 +22,7 @@ public class ContentLoad : Component
     public List<ModelGroup> ModelGroups = new();
 
     ARContentLoader? _aRContentLoader;
+    Manager3DViewer? _manager3DViewer;
     MessageController? _messageController;
     AudioController? _audioController;
 
@@ -35,6 +37,7 @@ public class ContentLoad : Component
     public static string ExperienceID => instance?.experienceID ?? "";
 
     public ARContentLoader? ARContentLoader => Find.Cached(ref _aRContentLoader);
+    public Manager3DViewer? manager3DViewer => Find.Cached(ref _manager3DViewer);
     public MessageController? MessageController => Find.Cached(ref _messageController);
     public AudioController? AudioController => Find.Cached(ref _audioController);
 
@@ -167,13 +170,10 @@ public class ContentLoad : Component
 
     public void SetModelDelegate() => SetModel(experienceID);
 
-    public void Set3DModelViewerDelegate() => ViewerLoadModels();
+    public void Set3DModelViewerDelegate() => manager3DViewer?.LoadModels();
 
     /// <summary>A game step's own scene manager takes over once its scene is active.</summary>
     public void SetExperienceDelegate() { }
-
-    // Hand-over to the viewer manager of its scene; it does nothing until that exists.
-    void ViewerLoadModels() { }
 
     static void Load(string scene, LoadingControl.LoadDelegate afterLoad) =>
         LoadingControl.LoadASceneLoadSceneType(scene, afterLoad, true, true, false);

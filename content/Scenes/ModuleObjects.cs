@@ -22,6 +22,7 @@ public static class ModuleObjects
 
         LoadingScreen.Build();
         DeveloperCanvas.Build();
+        DeveloperSettings.Build(scene);
 
         new SceneObject("InputManager").AddComponent<InputManager>().gameInputAsset = ContentSetup.InputActions;
 

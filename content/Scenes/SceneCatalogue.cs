@@ -42,19 +42,18 @@ public static class SceneCatalogue
     static void BuildViewer(Scene scene)
     {
         ModuleObjects.AddTo(scene);
-        ModuleObjects.AddCamera(new Vector3(0f, 0.4f, -1.5f), new Vector3(0f, 0.2f, 0f), new Color(0.14f, 0.14f, 0.16f));
-        new SceneObject("Model Anchor");
+        ViewerStage.Build();
     }
 
     static void BuildRomanAR(Scene scene)
     {
         ModuleObjects.AddTo(scene);
-        ArStage.Build();
+        RomanStage.BuildAR();
     }
 
     static void BuildRoman(Scene scene)
     {
         ModuleObjects.AddTo(scene);
-        ModuleObjects.AddCamera(new Vector3(0f, 1.6f, -3f), new Vector3(0f, 1f, 0f), new Color(0.35f, 0.28f, 0.22f));
+        RomanStage.BuildGame();
     }
 }

@@ -12,23 +12,18 @@ public static class StandInTemplates
     /// <summary>Every stand-in's template name with its shape, size and colour.</summary>
     public static readonly (string name, ShapeKind shape, Vector3 scale, Color color)[] All =
     [
-        ("Stand-in Lion Statue", ShapeKind.Box, new(0.6f, 0.8f, 1.2f), new(0.62f, 0.58f, 0.5f)),
-        ("Stand-in Straw Bear", ShapeKind.Capsule, new(0.5f, 0.9f, 0.5f), new(0.85f, 0.7f, 0.3f)),
-        ("Stand-in Insects", ShapeKind.Sphere, new(0.15f, 0.15f, 0.15f), new(0.2f, 0.35f, 0.1f)),
-        ("Stand-in Insect Path", ShapeKind.Torus, new(1f, 1f, 1f), new(0.9f, 0.9f, 0.9f, 0.4f)),
-        ("Stand-in Fairy", ShapeKind.Sphere, new(0.2f, 0.2f, 0.2f), new(0.9f, 0.6f, 1f)),
-        ("Stand-in Woodland Fairy", ShapeKind.Sphere, new(0.2f, 0.2f, 0.2f), new(0.5f, 0.9f, 0.5f)),
-        ("Stand-in Circling Fairies", ShapeKind.Torus, new(0.6f, 0.6f, 0.6f), new(0.9f, 0.8f, 1f)),
-        ("Stand-in Night Monster", ShapeKind.Capsule, new(0.6f, 1f, 0.6f), new(0.3f, 0.35f, 0.3f)),
-        ("Stand-in Night Dancers", ShapeKind.Cylinder, new(0.4f, 0.9f, 0.4f), new(0.6f, 0.2f, 0.5f)),
         ("Stand-in Roman Potter", ShapeKind.Capsule, new(0.5f, 0.9f, 0.5f), new(0.7f, 0.35f, 0.25f)),
         ("Stand-in Roman Smith", ShapeKind.Capsule, new(0.5f, 0.9f, 0.5f), new(0.4f, 0.3f, 0.3f)),
         ("Stand-in Roman Caster", ShapeKind.Capsule, new(0.5f, 0.9f, 0.5f), new(0.55f, 0.45f, 0.2f)),
-        ("Stand-in Bronze Jug", ShapeKind.Cylinder, new(0.3f, 0.25f, 0.3f), new(0.72f, 0.45f, 0.2f)),
     ];
 
+    /// <summary>Registers the stand-ins and the finished characters that replaced some of them.</summary>
     public static void Register()
     {
+        CharacterTemplates.Register();
+        BronzeJug.Register();
+        FairyTemplates.Register();
+        NightTemplates.Register();
         foreach (var (name, shape, scale, color) in All)
             Templates.Register(name, () => Build(name, shape, scale, color));
     }

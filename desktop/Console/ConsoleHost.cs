@@ -29,7 +29,9 @@ internal sealed class ConsoleHost
     public Action<string>? RequestWindowShot { get; set; }
     public SessionRecorder? Recorder { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    bool quit;
+    /// <summary>The session ends: !quit, or the module asked to quit (its developer settings).</summary>
+    public bool QuitRequested => quit || ProgramExit.WasRequested;
     public bool IsWaiting => wait != null;
     /// <summary>Frames stepped through this host.</summary>
     public long FramesStepped { get; private set; }
@@ -286,7 +288,7 @@ internal sealed class ConsoleHost
             case "quit":
                 if (args != 0) { Error(name, "takes no arguments"); return; }
                 Answer("quit");
-                QuitRequested = true;
+                quit = true;
                 return;
             case "help":
                 Answer("help " + HelpText);

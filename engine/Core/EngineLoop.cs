@@ -121,7 +121,7 @@ public static class EngineLoop
         for (int i = 0; i < frames; i++) Step(realDeltaSeconds);
     }
 
-    /// <summary>Unloads everything, clears time, routines and delayed calls. Registered scenes and templates are kept.</summary>
+    /// <summary>Unloads everything, clears time, routines and delayed calls and restarts the random sequence of the current seed. Registered scenes and templates are kept.</summary>
     public static void Reset()
     {
         for (int i = 0; i < All.Count; i++) All.Items[i].MarkDestroyed();
@@ -131,6 +131,7 @@ public static class EngineLoop
         Routines.Reset();
         DelayedCalls.Reset();
         Clock.Reset();
+        Rand.SetSeed(Rand.Seed); // a fresh world draws the same numbers again, whatever ran before it
         Scenes.Reset();
         Resetting?.Invoke();
     }

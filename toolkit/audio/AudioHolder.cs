@@ -161,22 +161,12 @@ public class AudioHolder
     }
 
     /// <summary>Waits the request's delay in game time, then plays, unless a cancellation is waiting for it.</summary>
-    public IEnumerator PlayDelay()
-    {
-        delayedPlay = true;
-        delayedPlays++;
-        yield return Wait.Seconds(audioInfo.delay);
-        delayedPlays--;
-        if (delayCancels <= 0)
-        {
-            Play();
-            delayedPlay = false;
-        }
-        else delayCancels--;
-    }
+    public IEnumerator PlayDelay() => DelayedPlay(false);
 
     /// <summary>As <see cref="PlayDelay"/>, ending in a one-shot.</summary>
-    public IEnumerator PlayOneShotDelay()
+    public IEnumerator PlayOneShotDelay() => DelayedPlay(true);
+
+    IEnumerator DelayedPlay(bool oneShot)
     {
         delayedPlay = true;
         delayedPlays++;
@@ -184,7 +174,8 @@ public class AudioHolder
         delayedPlays--;
         if (delayCancels <= 0)
         {
-            PlayOneShot();
+            if (oneShot) PlayOneShot();
+            else Play();
             delayedPlay = false;
         }
         else delayCancels--;

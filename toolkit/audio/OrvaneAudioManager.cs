@@ -20,17 +20,7 @@ public abstract class OrvaneAudioManager : Component
     /// <summary>Plays a request on a free 2D holder; <paramref name="instanceID"/> becomes its id, or empty when the clip is missing.</summary>
     public virtual void PlaySFX(AudioInfo audioInfo, ref Guid instanceID, bool playOneShot)
     {
-        var holder = Get2DAudioSource();
-        holder.Reset();
-        if (!TryFindClip(audioInfo.clipID, out var clipInfo))
-        {
-            instanceID = Guid.Empty;
-            return;
-        }
-        holder.SetAudio(clipInfo, audioInfo);
-        holder.is2D = true;
-        instanceID = holder.instanceID;
-        StartPlaying(holder, playOneShot);
+        PlayOn(Get2DAudioSource(), audioInfo, ref instanceID, true, playOneShot);
     }
 
     /// <summary>
@@ -51,6 +41,12 @@ public abstract class OrvaneAudioManager : Component
             holder = new AudioHolder(audioType, source);
             audioHolders3D.Add(holder);
         }
+        PlayOn(holder, audioInfo, ref instanceID, false, playOneShot);
+    }
+
+    /// <summary>The 2D and the 3D play once the holder is chosen; a missing clip empties the id and leaves the holder free.</summary>
+    void PlayOn(AudioHolder holder, AudioInfo audioInfo, ref Guid instanceID, bool is2D, bool playOneShot)
+    {
         holder.Reset();
         if (!TryFindClip(audioInfo.clipID, out var clipInfo))
         {
@@ -58,7 +54,7 @@ public abstract class OrvaneAudioManager : Component
             return;
         }
         holder.SetAudio(clipInfo, audioInfo);
-        holder.is2D = false;
+        holder.is2D = is2D;
         instanceID = holder.instanceID;
         StartPlaying(holder, playOneShot);
     }

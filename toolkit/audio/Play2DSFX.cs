@@ -13,15 +13,13 @@ public class Play2DSFX : OrvaneAudioBehaviour
     /// <summary>Plays the request, if this component is enabled and the request names a clip.</summary>
     public override void PlayAudio()
     {
-        if (Enabled && !string.IsNullOrEmpty(audioInfo.clipID)) Play();
+        if (PlayerRules.Takes(this, audioInfo.clipID)) Play();
     }
 
     /// <summary>Makes <paramref name="clipId"/> the request's clip and plays it, if this component is enabled.</summary>
     public override void PlayAudioClip(string clipId)
     {
-        if (!Enabled || string.IsNullOrEmpty(clipId)) return;
-        audioInfo.clipID = clipId;
-        Play();
+        if (PlayerRules.TakesClip(this, clipId)) Play();
     }
 
     public void Play()
@@ -29,22 +27,11 @@ public class Play2DSFX : OrvaneAudioBehaviour
         if (playOnlyOnce && playCount > 0) return;
         var holder = OrvaneSFX.GetAudioHolder(instanceID, audioType);
         if (holder?.source is { Loop: true, IsPlaying: true }) return;
-        switch (audioInfo.audioType)
-        {
-            case AudioType.Ambience:
-                if (!OrvaneSFX.CanPlayAmbience) return;
-                OrvaneSFX.Play2DAmbience(audioInfo, ref instanceID);
-                break;
-            case AudioType.Music:
-                if (!OrvaneSFX.CanPlayMusic) return;
-                OrvaneSFX.Play2DMusic(audioInfo, ref instanceID);
-                break;
-            case AudioType.SFX:
-            case AudioType.Dialogue:
-                if (!OrvaneSFX.CanPlaySFX) return;
-                OrvaneSFX.Play2DSFX(audioInfo, playOneShot, ref instanceID);
-                break;
-        }
+        var type = audioInfo.audioType;
+        if (!PlayerRules.SwitchOn(type)) return;
+        if (type == AudioType.Ambience) OrvaneSFX.Play2DAmbience(audioInfo, ref instanceID);
+        else if (type == AudioType.Music) OrvaneSFX.Play2DMusic(audioInfo, ref instanceID);
+        else if (type is AudioType.SFX or AudioType.Dialogue) OrvaneSFX.Play2DSFX(audioInfo, playOneShot, ref instanceID);
         playCount++;
         RaisePlaySound();
     }

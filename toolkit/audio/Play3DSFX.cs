@@ -13,15 +13,13 @@ public class Play3DSFX : AudioBehaviour3D
     /// <summary>Plays the request, if this component is enabled and the request names a clip.</summary>
     public override void PlayAudio()
     {
-        if (Enabled && !string.IsNullOrEmpty(audioInfo.clipID)) Play();
+        if (PlayerRules.Takes(this, audioInfo.clipID)) Play();
     }
 
     /// <summary>Makes <paramref name="clipId"/> the request's clip and plays it, if this component is enabled.</summary>
     public override void PlayAudioClip(string clipId)
     {
-        if (!Enabled || string.IsNullOrEmpty(clipId)) return;
-        audioInfo.clipID = clipId;
-        Play();
+        if (PlayerRules.TakesClip(this, clipId)) Play();
     }
 
     public void Play()
@@ -33,22 +31,11 @@ public class Play3DSFX : AudioBehaviour3D
             if (holder.source is { Loop: true }) return;
             StopAudio();
         }
-        switch (audioInfo.audioType)
-        {
-            case AudioType.Ambience:
-                if (!OrvaneSFX.CanPlayAmbience) return;
-                OrvaneSFX.Play3DAmbience(audioSource, audioInfo, ref instanceID);
-                break;
-            case AudioType.Music:
-                if (!OrvaneSFX.CanPlayMusic) return;
-                OrvaneSFX.Play3DMusic(audioSource, audioInfo, ref instanceID);
-                break;
-            case AudioType.SFX:
-            case AudioType.Dialogue:
-                if (!OrvaneSFX.CanPlaySFX) return;
-                OrvaneSFX.Play3DSFX(audioSource, audioInfo, playOneShot, ref instanceID);
-                break;
-        }
+        var type = audioInfo.audioType;
+        if (!PlayerRules.SwitchOn(type)) return;
+        if (type == AudioType.Ambience) OrvaneSFX.Play3DAmbience(audioSource, audioInfo, ref instanceID);
+        else if (type == AudioType.Music) OrvaneSFX.Play3DMusic(audioSource, audioInfo, ref instanceID);
+        else if (type is AudioType.SFX or AudioType.Dialogue) OrvaneSFX.Play3DSFX(audioSource, audioInfo, playOneShot, ref instanceID);
         playCount++;
         RaisePlaySound();
     }

@@ -11,22 +11,16 @@ public class CharacterWobble : OrvaneTextBehaviour
     /// <summary>Amplitude in mesh units.</summary>
     public float wobbleSize = 1f;
 
-    Vector2 Wobble(float time) => new(MathF.Sin(wobbleSpeed.X * time), MathF.Cos(wobbleSpeed.Y * time));
+    Vector2 Wobble(float time) => TextWobble.At(wobbleSpeed, time);
 
     public override void MUpdate()
     {
-        if (textMesh == null) return;
-        mesh = textMesh.Mesh;
-        vertices = mesh.Vertices;
-        var characters = textMesh.Layout.Characters;
-        if (characters.Length == 0) return;
+        if (!TakeMesh(out var characters)) return;
         float t = Clock.Time;
         for (int j = 0; j < characters.Length; j++)
         {
-            // A blank's quad is empty: there is nothing of it to move.
-            if (!characters[j].Visible) continue;
-            int v = characters[j].FirstVertex;
-            if (v < 0 || v + 3 >= vertices.Length) continue;
+            int v = TextWobble.Quad(characters[j], vertices.Length);
+            if (v < 0) continue;
             var d = Wobble(t + j) * wobbleSize;
             var offset = new Vector3(d.X, d.Y, 0f);
             vertices[v] += offset;

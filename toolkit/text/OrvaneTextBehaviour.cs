@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -17,4 +18,16 @@ public abstract class OrvaneTextBehaviour : Component
 
     /// <summary>Applies the effect to the label's mesh for this frame.</summary>
     public abstract void MUpdate();
+
+    /// <summary>Takes this frame's mesh and vertices; false when there is no label or nothing laid out.</summary>
+    [MemberNotNullWhen(true, nameof(mesh))]
+    internal bool TakeMesh(out ReadOnlySpan<CharacterQuad> characters)
+    {
+        characters = default;
+        if (textMesh == null) return false;
+        mesh = textMesh.Mesh;
+        vertices = mesh.Vertices;
+        characters = textMesh.Layout.Characters;
+        return characters.Length > 0;
+    }
 }

@@ -91,10 +91,8 @@ public class TextFade : Component
         for (int i = 0; i < wordCharacters.Count; i++)
         {
             var w = wordCharacters[i];
-            w.currentTime += step;
-            var c = Color.Lerp(textColourNoAlpha, textColour, WordReveal.Blend(w.currentTime));
-            WordReveal.AppendColoured(built, c, w.word);
+            WordReveal.AppendFading(built, w.word, ref w.currentTime, step, textColourNoAlpha, textColour);
         }
-        if (text != null && !built.Equals(text.Text.AsSpan())) text.Text = built.ToString();
+        WordReveal.Show(text, built);
     }
 }

@@ -78,12 +78,9 @@ public class TextFadeIn : Component
         for (int i = 0; i < wordCharacters.Count; i++)
         {
             var w = wordCharacters[i];
-            w.currentTime += step;
-            var c = Color.Lerp(textColourNoAlpha, textColour, WordReveal.Blend(w.currentTime));
-            WordReveal.AppendColoured(built, c, w.word);
+            WordReveal.AppendFading(built, w.word, ref w.currentTime, step, textColourNoAlpha, textColour);
         }
-        // words waiting or fully shown leave the string as it was; only a changed one costs a new string
-        if (text != null && !built.Equals(text.Text.AsSpan())) text.Text = built.ToString();
+        WordReveal.Show(text, built);
     }
 
     /// <summary>Shows the whole text at once, ending any reveal.</summary>

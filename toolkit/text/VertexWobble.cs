@@ -11,22 +11,16 @@ public class VertexWobble : OrvaneTextBehaviour
     /// <summary>Amplitude in mesh units.</summary>
     public float wobbleSize = 1f;
 
-    Vector2 Wobble(float time) => new(MathF.Sin(wobbleSpeed.X * time), MathF.Cos(wobbleSpeed.Y * time));
+    Vector2 Wobble(float time) => TextWobble.At(wobbleSpeed, time);
 
     public override void MUpdate()
     {
-        if (textMesh == null) return;
-        mesh = textMesh.Mesh;
-        vertices = mesh.Vertices;
-        var characters = textMesh.Layout.Characters;
-        if (characters.Length == 0) return;
+        if (!TakeMesh(out var characters)) return;
         float t = Clock.Time;
         for (int j = 0; j < characters.Length; j++)
         {
-            // A blank's four vertices sit on one point; pulling them apart would draw an empty quad as a smear.
-            if (!characters[j].Visible) continue;
-            int first = characters[j].FirstVertex;
-            if (first < 0 || first + 3 >= vertices.Length) continue;
+            int first = TextWobble.Quad(characters[j], vertices.Length);
+            if (first < 0) continue;
             for (int i = first; i < first + 4; i++)
             {
                 var d = Wobble(t + i) * wobbleSize;

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Tamsot.OrvaneText;
 
-/// <summary>The shared pieces of the word-by-word reveals: splitting a string and writing one coloured word.</summary>
+/// <summary>The shared pieces of the word-by-word reveals: splitting a string, and each frame's fading words and text.</summary>
 internal static class WordReveal
 {
     const string Hex = "0123456789ABCDEF";
@@ -27,6 +27,19 @@ internal static class WordReveal
             into.Add(piece);
             start = i + 1;
         }
+    }
+
+    /// <summary>Advances one piece's fade by <paramref name="step"/> and appends it in its colour between hidden and shown.</summary>
+    public static void AppendFading(StringBuilder sb, char[] word, ref float currentTime, float step, Color hidden, Color shown)
+    {
+        currentTime += step;
+        AppendColoured(sb, Color.Lerp(hidden, shown, Blend(currentTime)), word);
+    }
+
+    /// <summary>Sets the built text on the label; pieces waiting or fully shown leave it as it was, and only a changed one costs a new string.</summary>
+    public static void Show(Label? text, StringBuilder built)
+    {
+        if (text != null && !built.Equals(text.Text.AsSpan())) text.Text = built.ToString();
     }
 
     /// <summary>Appends "&lt;color=#RRGGBBAA&gt;word&lt;/color&gt;" without making intermediate strings.</summary>

@@ -9,7 +9,7 @@ namespace Tamsot.OrvaneText;
 /// </summary>
 public class WordWobble : OrvaneTextBehaviour
 {
-    const float SpeedX = 3.3f, SpeedY = 2.5f;
+    static readonly Vector2 Speed = new(3.3f, 2.5f);
     /// <summary>Gradient cycles per mesh unit along the text: one full cycle every 1000 units.</summary>
     const float ColourShiftPerUnit = 0.001f;
 
@@ -19,7 +19,7 @@ public class WordWobble : OrvaneTextBehaviour
     public List<int> wordLengths = new();
     public ColourGradient rainbow = ColourGradient.Rainbow();
 
-    static Vector2 Wobble(float time) => new(MathF.Sin(time * SpeedX), MathF.Cos(time * SpeedY));
+    static Vector2 Wobble(float time) => TextWobble.At(Speed, time);
 
     protected override void OnFirstFrame()
     {
@@ -40,12 +40,8 @@ public class WordWobble : OrvaneTextBehaviour
 
     public override void MUpdate()
     {
-        if (textMesh == null) return;
-        mesh = textMesh.Mesh;
-        vertices = mesh.Vertices;
+        if (!TakeMesh(out var characters)) return;
         var colours = mesh.Colors;
-        var characters = textMesh.Layout.Characters;
-        if (characters.Length == 0) return;
         float t = Clock.Time;
         int words = Math.Min(wordIndexes.Count, wordLengths.Count);
         for (int k = 0; k < words; k++)
@@ -56,9 +52,8 @@ public class WordWobble : OrvaneTextBehaviour
             // Ranges from the first text may run past a shorter text laid out now.
             for (int c = Math.Max(0, start); c < end && c < characters.Length; c++)
             {
-                if (!characters[c].Visible) continue;
-                int v = characters[c].FirstVertex;
-                if (v < 0 || v + 3 >= vertices.Length) continue;
+                int v = TextWobble.Quad(characters[c], vertices.Length);
+                if (v < 0) continue;
                 for (int i = v; i < v + 4; i++)
                 {
                     float along = t + ColourShiftPerUnit * vertices[i].X;

@@ -41,26 +41,15 @@ public class ImageElement : OrvaneUIElement
     public override void PlayTweenUIInteractionTween(UIInteractions interaction)
     {
         base.PlayTweenUIInteractionTween(interaction);
-        switch (interaction)
-        {
-            case UIInteractions.Default:
-                if (color_TweenDefault) TweenDefaultColour();
-                break;
-            case UIInteractions.OnPointerDown:
-                ColorTo(color_TweenOnPointerDown ? color_OnPointerDown : color_Default);
-                break;
-            case UIInteractions.OnPointerEnter:
-                ColorTo(color_TweenHover ? color_Hover : color_Default);
-                break;
-            case UIInteractions.Click:
-                if (!color_TweenClick) break;
-                Tweens.Cancel(colorTween);
-                if (UIImage is { } image) image.Color = color_Default;
-                if (Target is not { } target) break;
-                colorTween = Tweens.Color(target, color_Click, tweenSeconds)
-                    .SetEase(color_curve_Click).OnComplete(colorClickComplete ??= ColorTweenClickComplete);
-                break;
-        }
+        if (InteractionStates.Pick(interaction, true, color_TweenDefault, color_Default,
+                color_TweenOnPointerDown, color_OnPointerDown, color_TweenHover, color_Hover, out Color colour))
+            ColorTo(colour);
+        if (interaction != UIInteractions.Click || !color_TweenClick) return;
+        Tweens.Cancel(colorTween);
+        if (UIImage is { } image) image.Color = color_Default;
+        if (Target is not { } target) return;
+        colorTween = Tweens.Color(target, color_Click, tweenSeconds)
+            .SetEase(color_curve_Click).OnComplete(colorClickComplete ??= ColorTweenClickComplete);
     }
 
     /// <summary>The click ends on the default colour.</summary>

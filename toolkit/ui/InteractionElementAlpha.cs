@@ -33,29 +33,16 @@ public class InteractionElementAlpha : OrvaneInteractionTween
 
     public override void InteractionCall(UIInteractions interaction)
     {
-        switch (interaction)
-        {
-            case UIInteractions.Default:
-                TweenDefaultAlpha();
-                break;
-            case UIInteractions.OnPointerDown:
-                if (alpha_TweenOnPointerDown) TweenTo(alpha_OnPointerDown);
-                else TweenDefaultAlpha();
-                break;
-            case UIInteractions.OnPointerEnter:
-                if (alpha_TweenOnHover) TweenTo(alpha_OnHover);
-                else TweenDefaultAlpha();
-                break;
-            case UIInteractions.Click:
-                if (!alpha_TweenClick) break;
-                Tweens.Cancel(tweenIndex);
-                if (CG is not { } group) break;
-                group.Alpha = alpha_Default;
-                tweenIndex = Tweens.Alpha(group, alpha_Click, tweenSeconds)
-                    .SetEase(alpha_curve_Click).SetRealTime(useUnscaledTime)
-                    .OnComplete(clickComplete ??= ClickScaleComplete);
-                break;
-        }
+        if (InteractionStates.Pick(interaction, false, alpha_TweenDefault, alpha_Default,
+                alpha_TweenOnPointerDown, alpha_OnPointerDown, alpha_TweenOnHover, alpha_OnHover, out float alpha))
+            TweenTo(alpha);
+        if (interaction != UIInteractions.Click || !alpha_TweenClick) return;
+        Tweens.Cancel(tweenIndex);
+        if (CG is not { } group) return;
+        group.Alpha = alpha_Default;
+        tweenIndex = Tweens.Alpha(group, alpha_Click, tweenSeconds)
+            .SetEase(alpha_curve_Click).SetRealTime(useUnscaledTime)
+            .OnComplete(clickComplete ??= ClickScaleComplete);
     }
 
     /// <summary>The click ends on the default alpha.</summary>

@@ -37,27 +37,16 @@ public class InteractionElementImage : OrvaneInteractionTween
 
     public override void InteractionCall(UIInteractions interaction)
     {
-        switch (interaction)
-        {
-            case UIInteractions.Default:
-                if (color_TweenDefault) TweenDefaultColour();
-                break;
-            case UIInteractions.OnPointerDown:
-                TweenTo(color_TweenOnPointerDown ? color_OnPointerDown : color_Default);
-                break;
-            case UIInteractions.OnPointerEnter:
-                TweenTo(color_TweenHover ? color_Hover : color_Default);
-                break;
-            case UIInteractions.Click:
-                if (!color_TweenClick) break;
-                Tweens.Cancel(tweenIndex);
-                if (UIImage is { } image) image.Color = color_Default;
-                if (Target is not { } target) break;
-                tweenIndex = Tweens.Color(target, color_Click, tweenSeconds)
-                    .SetEase(color_curve_Click).SetRealTime(useUnscaledTime)
-                    .OnComplete(clickComplete ??= ColorTweenClickComplete);
-                break;
-        }
+        if (InteractionStates.Pick(interaction, true, color_TweenDefault, color_Default,
+                color_TweenOnPointerDown, color_OnPointerDown, color_TweenHover, color_Hover, out Color colour))
+            TweenTo(colour);
+        if (interaction != UIInteractions.Click || !color_TweenClick) return;
+        Tweens.Cancel(tweenIndex);
+        if (UIImage is { } image) image.Color = color_Default;
+        if (Target is not { } target) return;
+        tweenIndex = Tweens.Color(target, color_Click, tweenSeconds)
+            .SetEase(color_curve_Click).SetRealTime(useUnscaledTime)
+            .OnComplete(clickComplete ??= ColorTweenClickComplete);
     }
 
     /// <summary>The click ends on the default colour.</summary>

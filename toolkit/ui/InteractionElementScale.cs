@@ -30,29 +30,16 @@ public class InteractionElementScale : OrvaneInteractionTween
 
     public override void InteractionCall(UIInteractions interaction)
     {
-        switch (interaction)
-        {
-            case UIInteractions.Default:
-                TweenDefaultScale();
-                break;
-            case UIInteractions.OnPointerDown:
-                if (scale_TweenOnPointerDown) TweenTo(scale_OnPointerDown);
-                else TweenDefaultScale();
-                break;
-            case UIInteractions.OnPointerEnter:
-                if (scale_TweenOnHover) TweenTo(scale_OnHover);
-                else TweenDefaultScale();
-                break;
-            case UIInteractions.Click:
-                if (!scale_TweenClick) break;
-                Tweens.Cancel(tweenIndex);
-                if (ElProp is not { } el) break;
-                el.GO.Transform.LocalScale = scale_Default;
-                tweenIndex = Tweens.Scale(el.GO, scale_Click, tweenSeconds)
-                    .SetEase(scale_curve_Click).SetRealTime(useUnscaledTime)
-                    .OnComplete(clickComplete ??= ClickScaleComplete);
-                break;
-        }
+        if (InteractionStates.Pick(interaction, false, scale_TweenDefault, scale_Default,
+                scale_TweenOnPointerDown, scale_OnPointerDown, scale_TweenOnHover, scale_OnHover, out Vector3 scale))
+            TweenTo(scale);
+        if (interaction != UIInteractions.Click || !scale_TweenClick) return;
+        Tweens.Cancel(tweenIndex);
+        if (ElProp is not { } el) return;
+        el.GO.Transform.LocalScale = scale_Default;
+        tweenIndex = Tweens.Scale(el.GO, scale_Click, tweenSeconds)
+            .SetEase(scale_curve_Click).SetRealTime(useUnscaledTime)
+            .OnComplete(clickComplete ??= ClickScaleComplete);
     }
 
     /// <summary>The click ends on the default scale.</summary>

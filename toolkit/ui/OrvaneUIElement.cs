@@ -37,31 +37,15 @@ public class OrvaneUIElement : OrvaneUIProperties
 
     public virtual void PlayTweenUIInteractionTween(UIInteractions interaction)
     {
-        switch (interaction)
-        {
-            case UIInteractions.Default:
-                TweenDefaultScale();
-                break;
-            case UIInteractions.OnPointerDown:
-                if (scale_TweenOnPointerDown)
-                {
-                    Log.Info("scale_TweenOnPointerDown");
-                    ScaleTo(scale_OnPointerDown);
-                }
-                else TweenDefaultScale();
-                break;
-            case UIInteractions.OnPointerEnter:
-                if (scale_TweenOnHover) ScaleTo(scale_OnHover);
-                else TweenDefaultScale();
-                break;
-            case UIInteractions.Click:
-                if (!scale_TweenClick) break;
-                Tweens.Cancel(scaleTween);
-                UITransform.LocalScale = scale_Default;
-                scaleTween = Tweens.Scale(UITransform, scale_Click, tweenSeconds)
-                    .SetEase(scale_curve_Click).OnComplete(clickComplete ??= ClickScaleComplete);
-                break;
-        }
+        if (interaction == UIInteractions.OnPointerDown && scale_TweenOnPointerDown) Log.Info("scale_TweenOnPointerDown");
+        if (InteractionStates.Pick(interaction, false, scale_TweenDefault, scale_Default,
+                scale_TweenOnPointerDown, scale_OnPointerDown, scale_TweenOnHover, scale_OnHover, out Vector3 scale))
+            ScaleTo(scale);
+        if (interaction != UIInteractions.Click || !scale_TweenClick) return;
+        Tweens.Cancel(scaleTween);
+        UITransform.LocalScale = scale_Default;
+        scaleTween = Tweens.Scale(UITransform, scale_Click, tweenSeconds)
+            .SetEase(scale_curve_Click).OnComplete(clickComplete ??= ClickScaleComplete);
     }
 
     /// <summary>The click ends on the default scale.</summary>

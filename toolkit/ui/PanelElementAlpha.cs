@@ -31,8 +31,7 @@ public class PanelElementAlpha : PanelElementBase
         if (CG is not { } group) return;
         group.Interactable = true;
         group.BlocksHits = true;
-        tweenIndex = Tweens.Alpha(group, tweenToAlpha, tweenSeconds)
-            .SetEase(tweenCurve).SetRealTime(useUnscaledTime).SetDelay(tweenDelay);
+        tweenIndex = Showing(Tweens.Alpha(group, tweenToAlpha, tweenSeconds));
     }
 
     public override void DeActivate(Action tweenCompleteCallback)
@@ -41,7 +40,6 @@ public class PanelElementAlpha : PanelElementBase
         if (CG is not { } group) return;
         group.Interactable = false;
         group.BlocksHits = false;
-        tweenIndex = Tweens.Alpha(group, tweenDefaultAlpha, tweenSeconds)
-            .SetEase(tweenCurve).SetRealTime(useUnscaledTime).OnComplete(tweenCompleteCallback);
+        tweenIndex = Hiding(Tweens.Alpha(group, tweenDefaultAlpha, tweenSeconds), tweenCompleteCallback);
     }
 }

@@ -25,4 +25,11 @@ public abstract class PanelElementBase : Component
     public abstract void Activate();
     /// <summary>Cancels the running tween, tweens to the hidden values and calls back when that tween completes.</summary>
     public abstract void DeActivate(Action tweenCompleteCallback);
+
+    /// <summary>The show tween's timing: <see cref="tweenCurve"/>, the time base, after <see cref="tweenDelay"/>.</summary>
+    internal Tween Showing(Tween tween) => tween.SetEase(tweenCurve).SetRealTime(useUnscaledTime).SetDelay(tweenDelay);
+
+    /// <summary>The hide tween's timing: the same curve and time base, no delay, calling back when it completes.</summary>
+    internal Tween Hiding(Tween tween, Action tweenCompleteCallback) =>
+        tween.SetEase(tweenCurve).SetRealTime(useUnscaledTime).OnComplete(tweenCompleteCallback);
 }

@@ -25,15 +25,13 @@ public class PanelElementPosition : PanelElementBase
     {
         Tweens.Cancel(tweenIndex);
         if (Rect is not { } rect) return;
-        tweenIndex = Tweens.MoveAnchored(rect, tweenToLocalPosition, tweenSeconds)
-            .SetEase(tweenCurve).SetRealTime(useUnscaledTime).SetDelay(tweenDelay);
+        tweenIndex = Showing(Tweens.MoveAnchored(rect, tweenToLocalPosition, tweenSeconds));
     }
 
     public override void DeActivate(Action tweenCompleteCallback)
     {
         Tweens.Cancel(tweenIndex);
         if (Rect is not { } rect) return;
-        tweenIndex = Tweens.MoveAnchored(rect, tweenDefaultLocalPosition, tweenSeconds)
-            .SetEase(tweenCurve).SetRealTime(useUnscaledTime).OnComplete(tweenCompleteCallback);
+        tweenIndex = Hiding(Tweens.MoveAnchored(rect, tweenDefaultLocalPosition, tweenSeconds), tweenCompleteCallback);
     }
 }

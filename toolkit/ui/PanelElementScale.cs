@@ -21,15 +21,13 @@ public class PanelElementScale : PanelElementBase
     {
         Tweens.Cancel(tweenIndex);
         if (ElProp is not { } el) return;
-        tweenIndex = Tweens.Scale(el.GO, tweenToScale, tweenSeconds)
-            .SetEase(tweenCurve).SetRealTime(useUnscaledTime).SetDelay(tweenDelay);
+        tweenIndex = Showing(Tweens.Scale(el.GO, tweenToScale, tweenSeconds));
     }
 
     public override void DeActivate(Action tweenCompleteCallback)
     {
         Tweens.Cancel(tweenIndex);
         if (ElProp is not { } el) return;
-        tweenIndex = Tweens.Scale(el.GO, tweenDefaultScale, tweenSeconds)
-            .SetEase(tweenCurve).SetRealTime(useUnscaledTime).OnComplete(tweenCompleteCallback);
+        tweenIndex = Hiding(Tweens.Scale(el.GO, tweenDefaultScale, tweenSeconds), tweenCompleteCallback);
     }
 }

@@ -10,7 +10,7 @@ namespace App.Tests.AR;
 
 public class ARContentLoaderTests : ArSceneFixture
 {
-    const string Lion = "Stand-in Lion Statue(Clone)";
+    const string Lion = "Lion Statue(Clone)";
 
     public ARContentLoaderTests()
     {
@@ -64,8 +64,10 @@ public class ARContentLoaderTests : ArSceneFixture
         Tap();
         var lion = Assert.Single(ArLoader.instantiatedGameObject);
         Assert.Equal(Lion, lion.Name);
-        // The marker faces the visitor at the origin, so one metre along the instance's forward is one metre nearer.
-        Assert.Equal(marker.Z - 1f, lion.Transform.Position.Z, 3);
+        // The marker faces the visitor at the origin, so the entry's offset along the instance's forward is that much nearer.
+        float offset = ContentLoad.instance!.FindCurrentModel()!.OffsetPosition;
+        Assert.True(offset > 0f);
+        Assert.Equal(marker.Z - offset, lion.Transform.Position.Z, 3);
         Assert.Equal(0f, lion.Transform.Position.Y, 3);
         Assert.Equal(marker.X, lion.Transform.Position.X, 3);
         Assert.True(ArLoader.shadowPlane!.ActiveSelf);
@@ -106,7 +108,7 @@ public class ARContentLoaderTests : ArSceneFixture
         // Request, animation layer, moving, speed, path template.
         { "lion-statue", null, false, 0f, null },
         { "lion-statue,default,false", "default", false, 0f, null },
-        { "insects,walk,TRUE,0.5,0", "walk", true, 0.5f, "Stand-in Insect Path" },
+        { "insects,walk,TRUE,0.5,0", "walk", true, 0.5f, "Insect Path" },
         { "insects,walk,true,2,7", "walk", true, 2f, null },
     };
 
@@ -157,7 +159,7 @@ public class ARContentLoaderTests : ArSceneFixture
         Assert.Equal(0, CountInScene(Lion));
         Assert.False(ArLoader.IsShowingModel);
         Assert.False(ArLoader.shadowPlane!.ActiveSelf);
-        Assert.Equal("Stand-in Lion Statue", Assert.Single(ArLoader.currentGameObject).Name);
+        Assert.Equal("Lion Statue", Assert.Single(ArLoader.currentGameObject).Name);
     }
 
     [Fact]
@@ -210,7 +212,7 @@ public class ARContentLoaderTests : ArSceneFixture
         Host.Received.Clear();
         Call("SetModel", "fairy");
         Assert.Equal(["HideActionButtons", "Character Loaded"], Host.Received);
-        Assert.Equal("Stand-in Fairy(Clone)", Assert.Single(ArLoader.instantiatedGameObject).Name);
+        Assert.Equal("Fairy(Clone)", Assert.Single(ArLoader.instantiatedGameObject).Name);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class ArRoadTests : ModuleFixture
             Host.Received);
         Assert.True(MessageController.showingButtons);
         Assert.Equal(1, Log.Lines.Count(l => l.Text == "SetModel in ARContent Loader"));
-        Assert.Equal("Stand-in Lion Statue(Clone)", Assert.Single(ArLoader.instantiatedGameObject).Name);
+        Assert.Equal("Lion Statue(Clone)", Assert.Single(ArLoader.instantiatedGameObject).Name);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class ArRoadTests : ModuleFixture
         Step(5);
         Assert.Equal("RomanARScene", Scenes.Active.Name);
         var loader = ArLoader;
-        Assert.Equal("Stand-in Roman Potter", Assert.Single(loader.currentGameObject).Name);
+        Assert.Equal("Roman Pottery Workshop", Assert.Single(loader.currentGameObject).Name);
         Assert.Equal(ARContentLoader.UIState.FindFloor, loader.currentUI);
         Assert.Same(Loader.FindModel("roman-pottery"), loader.DialogueManager!.currentExperience);
 

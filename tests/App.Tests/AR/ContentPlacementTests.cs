@@ -91,7 +91,7 @@ public class ContentPlacementTests : ArSceneFixture
         Assert.Equal(["Plane Touched", "Plane Touched", "ShowActionButtons"], Host.Received);
         Assert.Equal(PlacementState.PlacedCharacter, Placement.currentPlacementState);
         Assert.False(Marker.ActiveSelf);
-        Assert.Equal(1, CountInScene("Stand-in Lion Statue(Clone)"));
+        Assert.Equal(1, CountInScene("Lion Statue(Clone)"));
 
         // Placed: more touches and a lost plane change nothing, the indicator stays.
         FingersUp(3);
@@ -101,7 +101,7 @@ public class ContentPlacementTests : ArSceneFixture
         Look(LookLevel);
         Step(5);
         Assert.Empty(Host.Received);
-        Assert.Equal(1, CountInScene("Stand-in Lion Statue(Clone)"));
+        Assert.Equal(1, CountInScene("Lion Statue(Clone)"));
         Assert.Equal(at, Placement.placementIndicator!.Position);
     }
 

@@ -95,7 +95,7 @@ public class InboundFuzzTests(ITestOutputHelper output) : ModuleFixture
         Assert.Equal(HostCallResult.Delivered, Call("SetModel", "lion-statue"));
         Settle();
         Assert.Equal("MainScene", Scenes.Active.Name);
-        Assert.Equal(["HideActionButtons", "HideActionButtons", "Lost Plane", "HideActionButtons"], Host.Received);
+        Assert.Equal(["HideActionButtons", "Found Plane", "Plane Touched", "Character Loaded", "HideActionButtons", "Lost Plane", "HideActionButtons"], Host.Received);
         Call("UseAudio", "on");
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Single(Find.All<ContentLoad>());

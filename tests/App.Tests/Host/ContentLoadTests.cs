@@ -172,7 +172,7 @@ public class ContentLoadTests : ModuleFixture
 
     [Theory]
     [InlineData("lion-statue", 0, null)]
-    [InlineData("insects", 0, "Stand-in Insect Path")]
+    [InlineData("insects", 0, "Insect Path")]
     [InlineData("insects", 1, null)]
     [InlineData("insects", -1, null)]
     public void Waypoints_are_found_by_exact_name_and_index(string name, int index, string? expected)

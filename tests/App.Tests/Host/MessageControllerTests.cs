@@ -117,7 +117,7 @@ public class MessageControllerTests : ModuleFixture
         Call(method, argument);
         Settle();
         Assert.Equal("3DViewer", Scenes.Active.Name);
-        Assert.Equal(["HideActionButtons"], Host.Received);
+        Assert.Equal(["HideActionButtons", "Found Plane", "Plane Touched", "Character Loaded"], Host.Received);
         Assert.Contains(Log.Lines, l => l.Text == "Experience Type: Viewer3D");
     }
 }

@@ -36,6 +36,9 @@ public class AuthoredDataTests
         Assert.All(entry.Model!, t => Assert.True(t.Exists));
     }
 
+    static bool IsModel(List<ModelGroup> groups, Template t) =>
+        groups.SelectMany(g => g.group!).Any(e => e.Model!.Contains(t));
+
     [Fact]
     public void The_catalogue_files_validate_and_every_template_builds()
     {
@@ -44,8 +47,9 @@ public class AuthoredDataTests
         foreach (var t in groups.SelectMany(g => g.group!).SelectMany(e => e.Model!.Concat(e.Waypoints!)).Distinct())
         {
             var obj = t.Create(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-            Assert.StartsWith("Stand-in ", t.Name);
-            Assert.NotNull(obj.GetInChildren<MeshRenderer>());
+            Assert.True(Templates.Exists(t.Name), t.Name);
+            // every model shows something; a waypoint path may be nothing but its points
+            if (IsModel(groups, t)) Assert.NotNull(obj.GetInChildren<MeshRenderer>());
         }
     }
 

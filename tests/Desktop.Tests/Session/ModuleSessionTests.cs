@@ -51,13 +51,17 @@ public class ModuleSessionTests
             "receiveStr Initiate", "frames 1",
             // the request hides the host's buttons, loads the AR scene and is replayed there, hiding them again
             "receiveStr HideActionButtons", "receiveStr Lost Plane", "receiveStr HideActionButtons", "seconds 2", "scene MainScene",
-            "receiveStr HideActionButtons", "seconds 2", "scene 3DViewer",
+            // the viewer loads its model and tells the host as the AR road would once content is placed
+            "receiveStr HideActionButtons", "receiveStr Found Plane", "receiveStr Plane Touched", "receiveStr Character Loaded",
+            "seconds 2", "scene 3DViewer",
             // an unknown identifier loads nothing
             "receiveStr HideActionButtons", "frames 5", "scene 3DViewer",
             "audio volume 0 peak 0", "audio volume 1 peak 0",
-            "receiveStr HideActionButtons", "seconds 1",
+            // asked again in the viewer, the model is replaced at once
+            "receiveStr HideActionButtons", "receiveStr Found Plane", "receiveStr Plane Touched", "receiveStr Character Loaded", "seconds 1",
             // a reset passes through the intro scene and requests the current experience again
-            "receiveStr HideActionButtons", "seconds 1", "scene IntroScene", "seconds 2", "scene 3DViewer",
+            "receiveStr HideActionButtons", "seconds 1", "scene IntroScene",
+            "receiveStr Found Plane", "receiveStr Plane Touched", "receiveStr Character Loaded", "seconds 2", "scene 3DViewer",
             "frames 1", "quit",
         ], lines);
         Assert.Contains("Model not found", log);

@@ -41,24 +41,24 @@ public abstract class HitBoxEventBase : OrvaneHitbox
 
     public void HitBoxAnimator_onHBEnter(Transform thisCollider, Transform targetCollider, string id)
     {
-        if (!canTriggerEnter) return;
-        if (delayBeforeNextTrigger >= 1)
-        {
-            canTriggerEnter = false;
-            CallLater(nameof(AllowTriggerEnter), delayBeforeNextTrigger);
-        }
-        OrvaneHBEnter();
+        if (Fires(ref canTriggerEnter, nameof(AllowTriggerEnter))) OrvaneHBEnter();
     }
 
     public void HitBoxAnimator_onHBExit(Transform thisCollider, Transform targetCollider, string id)
     {
-        if (!canTriggerExit) return;
+        if (Fires(ref canTriggerExit, nameof(AllowTriggerExit))) OrvaneHBExit();
+    }
+
+    /// <summary>Whether an armed direction fires; with a cool-down it is disarmed until its <paramref name="allow"/> call.</summary>
+    bool Fires(ref bool canTrigger, string allow)
+    {
+        if (!canTrigger) return false;
         if (delayBeforeNextTrigger >= 1)
         {
-            canTriggerExit = false;
-            CallLater(nameof(AllowTriggerExit), delayBeforeNextTrigger);
+            canTrigger = false;
+            CallLater(allow, delayBeforeNextTrigger);
         }
-        OrvaneHBExit();
+        return true;
     }
 
     public void AllowTriggerEnter() => canTriggerEnter = true;

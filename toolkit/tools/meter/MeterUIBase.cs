@@ -96,23 +96,17 @@ public abstract class MeterUIBase : Component
         ShowMeterUI(true);
     }
 
-    public void Increased()
-    {
-        delayTime = 0f;
-        increasingNumber = true;
-        setDelay = true;
-        if (!ready) return;
-        Anim?.FireTrigger(IncreaseTrigger);
-        if (!alwaysShow) TempShow();
-    }
+    public void Increased() => Changed(true, IncreaseTrigger);
 
-    public virtual void Decreased()
+    public virtual void Decreased() => Changed(false, DecreaseTrigger);
+
+    void Changed(bool increasing, string trigger)
     {
         delayTime = 0f;
-        increasingNumber = false;
+        increasingNumber = increasing;
         setDelay = true;
         if (!ready) return;
-        Anim?.FireTrigger(DecreaseTrigger);
+        Anim?.FireTrigger(trigger);
         if (!alwaysShow) TempShow();
     }
 
