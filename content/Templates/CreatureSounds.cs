@@ -1,4 +1,5 @@
 using Engine;
+using static Wanderlit.Content.SoundSynth;
 
 namespace Wanderlit.Content;
 
@@ -8,8 +9,6 @@ namespace Wanderlit.Content;
 /// </summary>
 internal static class CreatureSounds
 {
-    const int Rate = 22050;
-
     static AudioClip? stone, crack, growl, voice, rustle, stomp, buzz, zip;
 
     public static AudioClip Stone => stone ??= Make("stone-statue", 1.6f, StoneSample);
@@ -21,32 +20,8 @@ internal static class CreatureSounds
     public static AudioClip Buzz => buzz ??= Make("insect-buzz", 2f, BuzzSample);
     public static AudioClip Zip => zip ??= Make("insect-zip", 0.35f, ZipSample);
 
-    // xorshift: a deterministic signal source, not game randomness.
-    struct Noise
-    {
-        uint s;
-        public Noise(uint seed) => s = seed == 0 ? 1u : seed;
-        public float Next()
-        {
-            s ^= s << 13; s ^= s >> 17; s ^= s << 5;
-            return s / (float)uint.MaxValue * 2f - 1f;
-        }
-    }
-
-    delegate float Sampler(float t, float length, ref Noise noise, ref float state);
-
-    static AudioClip Make(string name, float seconds, Sampler sampler)
-    {
-        int n = (int)(seconds * Rate);
-        var data = new float[n];
-        var noise = new Noise((uint)StateAnimator.IdOf(name) | 1u);
-        float state = 0f;
-        for (int i = 0; i < n; i++) data[i] = Math.Clamp(sampler(i / (float)Rate, seconds, ref noise, ref state), -1f, 1f);
-        return AudioClip.Create(name, data, 1, Rate);
-    }
-
-    static float Envelope(float t, float length, float attack, float release) =>
-        MathF.Min(1f, t / attack) * MathF.Min(1f, MathF.Max(0f, length - t) / release);
+    static AudioClip Make(string name, float seconds, Sampler sampler) =>
+        SoundSynth.Make(name, seconds, (uint)StateAnimator.IdOf(name) | 1u, sampler);
 
     static float StoneSample(float t, float length, ref Noise noise, ref float state)
     {

@@ -1,4 +1,5 @@
 using Engine;
+using static Wanderlit.Content.SoundSynth;
 
 namespace Wanderlit.Content;
 
@@ -8,8 +9,6 @@ namespace Wanderlit.Content;
 /// </summary>
 internal static class NightSounds
 {
-    const int Rate = 22050;
-
     static AudioClip? sparks, growl, hingeOpen, hingeClose, door;
 
     public static AudioClip Sparks => sparks ??= Make("night-sparks", 1.3f, 11u, SparksSample);
@@ -17,33 +16,6 @@ internal static class NightSounds
     public static AudioClip HingeOpen => hingeOpen ??= Make("night-hinge-open", 1.6f, 37u, (t, l, ref n, ref s) => Creak(t, l, ref n, ref s, 1.4f));
     public static AudioClip HingeClose => hingeClose ??= Make("night-hinge-close", 0.6f, 41u, (t, l, ref n, ref s) => Creak(t, l, ref n, ref s, 3.1f));
     public static AudioClip Door => door ??= Make("night-door", 0.7f, 53u, DoorSample);
-
-    // xorshift: a deterministic signal source, not game randomness.
-    struct Noise
-    {
-        uint s;
-        public Noise(uint seed) => s = seed == 0 ? 1u : seed;
-        public float Next()
-        {
-            s ^= s << 13; s ^= s >> 17; s ^= s << 5;
-            return s / (float)uint.MaxValue * 2f - 1f;
-        }
-    }
-
-    delegate float Sampler(float t, float length, ref Noise noise, ref float state);
-
-    static AudioClip Make(string name, float seconds, uint seed, Sampler sampler)
-    {
-        int n = (int)(seconds * Rate);
-        var data = new float[n];
-        var noise = new Noise(seed);
-        float state = 0f;
-        for (int i = 0; i < n; i++) data[i] = Math.Clamp(sampler(i / (float)Rate, seconds, ref noise, ref state), -1f, 1f);
-        return AudioClip.Create(name, data, 1, Rate);
-    }
-
-    static float Envelope(float t, float length, float attack, float release) =>
-        MathF.Min(1f, t / attack) * MathF.Min(1f, MathF.Max(0f, length - t) / release);
 
     static float SparksSample(float t, float length, ref Noise noise, ref float state)
     {
