@@ -51,8 +51,12 @@ internal static class DeviceLatch
     public static DeviceKind LastUsed;
     public static event Action<DeviceKind>? LastUsedChanged;
 
+    /// <summary>This frame's mouse releases came from a focus loss, not from the visitor.</summary>
+    public static bool MouseReleaseCancelled;
+
     public static void Run()
     {
+        MouseReleaseCancelled = InputFeed.TakeFocusLoss();
         InputFeed.Keys.Latch();
         InputFeed.MouseButtons.Latch();
         InputFeed.PadButtons.Latch();
@@ -222,7 +226,7 @@ internal static class DeviceLatch
 
     public static void Clear()
     {
-        MousePosition = MouseDelta = default; Scroll = 0; mouseSeen = false;
+        MousePosition = MouseDelta = default; Scroll = 0; mouseSeen = false; MouseReleaseCancelled = false;
         Pad = previousPad = default;
         TouchCount = 0; keptFingers.Clear(); cancelAllPending = false;
         PrimaryId = -1; PrimaryIndex = -1; PrimaryPosition = default;

@@ -75,6 +75,7 @@ public static class InputFeed
     /// <summary>Lets go of every key, button and finger (the window lost focus): releases and cancelled touches show next frame.</summary>
     public static void ReleaseAll()
     {
+        focusLost = true;
         Observer?.ReleaseAll();
         Keys.ReleaseAll();
         MouseButtons.ReleaseAll();
@@ -82,8 +83,13 @@ public static class InputFeed
         DeviceLatch.CancelAllFingers();
     }
 
+    // A release caused by losing focus is not the visitor letting go: the next frame's mouse release is a cancel.
+    static bool focusLost;
+    internal static bool TakeFocusLoss() { bool f = focusLost; focusLost = false; return f; }
+
     static void Clear()
     {
+        focusLost = false;
         MousePosition = default; MouseKnown = false; Wheel = 0;
         Keys.Clear(); MouseButtons.Clear(); PadButtons.Clear(); Pad = default;
         Fingers.Clear();

@@ -8,6 +8,8 @@ public static class MouseInput
     static MouseInput() => InputFeed.EnsureInstalled();
 
     public static Vector2 Position => DeviceLatch.MousePosition;
+    /// <summary>The buttons were let go because the window lost focus this frame; a press ending so is cancelled, not completed.</summary>
+    public static bool ReleaseCancelled => DeviceLatch.MouseReleaseCancelled;
     /// <summary>Movement since the last frame.</summary>
     public static Vector2 Delta => DeviceLatch.MouseDelta;
     /// <summary>Wheel notches turned this frame; positive away from the user.</summary>

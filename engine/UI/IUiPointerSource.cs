@@ -9,6 +9,8 @@ internal interface IUiPointerSource
     bool MousePresent { get; }
     Vector2 MousePosition { get; }
     bool MouseLeftHeld { get; }
+    /// <summary>The mouse was released by a focus loss this frame: up is sent, click is not.</summary>
+    bool MouseReleaseCancelled { get; }
     /// <summary>Wheel notches this frame, positive away from the user.</summary>
     float Wheel { get; }
     int TouchCount { get; }

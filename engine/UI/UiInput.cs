@@ -103,7 +103,7 @@ public static class UiInput
     {
         var s = Source;
         for (int i = 0; i < pointers.Count; i++) pointers[i].Seen = false;
-        if (s.MousePresent) Update(Get(PointerEvent.MouseId), s.MousePosition, s.MouseLeftHeld, false, s.Wheel);
+        if (s.MousePresent) Update(Get(PointerEvent.MouseId), s.MousePosition, s.MouseLeftHeld, s.MouseReleaseCancelled, s.Wheel);
         for (int i = 0; i < s.TouchCount; i++)
         {
             var t = s.Touch(i);

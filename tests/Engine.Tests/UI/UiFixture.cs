@@ -10,6 +10,7 @@ internal sealed class FakePointers : IUiPointerSource
     public bool MousePresent { get; set; }
     public Vector2 MousePosition { get; set; }
     public bool MouseLeftHeld { get; set; }
+    public bool MouseReleaseCancelled { get; set; }
     public float Wheel { get; set; }
     public readonly List<FingerTouch> Touches = new();
     public int TouchCount => Touches.Count;
