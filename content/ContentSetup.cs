@@ -24,7 +24,7 @@ public static class ContentSetup
         if (registered) return;
         StandInTemplates.Register();
         RomanTemplates.Register();
-        // the real crafts' items replace the stand-in items registered under the same names
+        // the crafts' items for the item choice
         PotteryTemplates.Register();
         ForgeTemplates.Register();
         MouldTemplates.Register();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Tamsot.OrvaneSFX;
+using Tamsot.OrvaneTools.Input;
 using Tamsot.OrvaneTools.OrvaneCamera;
 using Tamsot.OrvaneUI;
 using Wanderlit.RomanExperience;
@@ -35,7 +36,11 @@ public static class RomanStage
         ("forge-intro", "forge-intro-audio"),
         ("mould-intro", "mould-intro-audio"),
     ];
-    static readonly string[] hints = ["Tap the clay to shape it", "Tap to strike the hot iron", "Tap to fit the mould together"];
+    /// <summary>Where each game sits on its station's prop: the wheel's disc, the log, the table top.</summary>
+    const float ForgeAnvilHeight = 0.575f;
+    const float MouldTableHeight = 0.82f;
+    /// <summary>Height of the work each craft's close camera view looks at.</summary>
+    static readonly float[] workHeights = [0.64f, 0.68f, 0.86f];
 
     static readonly Color Backdrop = new(0.09f, 0.08f, 0.07f, 0.9f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
@@ -47,12 +52,12 @@ public static class RomanStage
 
     /// <summary>What a craft's station is built with.</summary>
     public readonly record struct StationParts(int GameType, Transform Station, ExperienceManager Manager, RomanGameUI GameUI,
-        RomanDialogueManager DialogueManager, CountdownTimer Countdown);
+        RomanDialogueManager DialogueManager, CountdownTimer Countdown, RECameraControl Rig);
 
     /// <summary>Builds one craft's station (props, craftsperson, item parent) and answers its mini-game.</summary>
     public delegate GameControlBase StationBuilder(StationParts parts);
 
-    /// <summary>The station builders by craft index; a craft whose own game is not in yet gets the stand-in game.</summary>
+    /// <summary>The station builders by craft index.</summary>
     public static readonly StationBuilder[] StationBuilders = [BuildPotteryStation, BuildForgeStation, BuildMouldStation];
 
     /// <summary>The AR step of every craft: the AR stage talking through a dialogue box, and the pause menu.</summary>
@@ -90,7 +95,8 @@ public static class RomanStage
         {
             var station = new SceneObject(Crafts[i] + " station");
             station.Transform.Position = stations[i];
-            var game = StationBuilders[i](new StationParts(i, station.Transform, manager, gameUI, dialogue, countdown));
+            var rig = BuildCameraRig(i, stations[i]);
+            var game = StationBuilders[i](new StationParts(i, station.Transform, manager, gameUI, dialogue, countdown, rig));
             game.experience = RomanTemplates.FindExperience(Crafts[i]);
             game.RomanGameUI = gameUI;
             game.REManagerBase = manager;
@@ -104,7 +110,7 @@ public static class RomanStage
                 game.completeMusic = music;
             }
             manager._GameControl[i] = game;
-            manager._rECameraControl[i] = BuildCameraRig(i, stations[i]);
+            manager._rECameraControl[i] = rig;
         }
 
         // The UI camera rig carries the listener, so sounds are heard from the active craft camera.
@@ -158,52 +164,89 @@ public static class RomanStage
         RomanFigures.Pots(t, new Vector3(5.5f, 0f, 1f));
     }
 
-    static Transform ItemParent(Transform under, Vector3 localPosition)
-    {
-        var parent = new SceneObject("Item Parent", under);
-        parent.Transform.LocalPosition = localPosition;
-        return parent.Transform;
-    }
-
-    static RomanStandInGame StandInGame(StationParts parts, Transform itemParent)
-    {
-        var game = parts.Station.Owner.AddComponent<RomanStandInGame>();
-        game.itemParent = itemParent;
-        game.hint = BuildHint(hints[parts.GameType]);
-        return game;
-    }
-
     static GameControlBase BuildPotteryStation(StationParts parts)
     {
         var s = parts.Station;
         RomanFigures.Figure(s, "Lucius", new Color(0.62f, 0.55f, 0.42f), new Color(0.25f, 0.17f, 0.1f), new Vector3(0f, 0f, 0.75f), 180f, apron: true);
         var disc = RomanFigures.Wheel(s, Vector3.Zero, withClay: false);
         RomanFigures.Table(s, "Shelf", new Vector3(-0.9f, 0f, 0.9f), new Vector3(1f, 0.8f, 0.35f));
-        return StandInGame(parts, ItemParent(disc.Transform, new Vector3(0f, 0.03f, 0f)));
+        var game = PotteryTemplates.BuildPotteryGame(disc.Transform, parts.Rig.mainCamera?.Owner.Get<Camera>());
+        game.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        // The game's spinning wheel is a full-size cylinder carrying its disc; only the disc belongs on the stone wheel.
+        if (game.pottersWheel?.wheel?.Owner.Get<MeshRenderer>() is { } wheelBody) wheelBody.Enabled = false;
+        game.potTarget!.dialogueManager = parts.DialogueManager;
+        return game;
     }
 
     static GameControlBase BuildForgeStation(StationParts parts)
     {
         var s = parts.Station;
-        RomanFigures.Figure(s, "Brocchus", new Color(0.42f, 0.26f, 0.2f), new Color(0.12f, 0.1f, 0.08f), new Vector3(0.55f, 0f, 0.7f), 200f, apron: true);
-        var anvil = RomanFigures.Anvil(s, Vector3.Zero);
+        RomanFigures.Figure(s, "Brocchus", new Color(0.42f, 0.26f, 0.2f), new Color(0.12f, 0.1f, 0.08f), new Vector3(0.8f, 0f, 0.75f), 200f, apron: true);
+        // The game brings its own anvil; here it sits on a log.
+        Part(s, "Anvil Log", Cylinder, Lit("Anvil Log", RomanFigures.Timber), new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.4f));
         RomanFigures.Hearth(s, new Vector3(-0.8f, 0f, 0.8f));
-        return StandInGame(parts, ItemParent(anvil.Transform, new Vector3(0f, 0.76f, 0f)));
+        var bar = BuildForgeBarCanvas();
+        var game = ForgeTemplates.BuildForgeGame(s, bar.Transform, parts.Rig.mainCamera?.Transform);
+        game.Transform.LocalPosition = new Vector3(0f, ForgeAnvilHeight, 0f);
+        game.forgeTargets!.forgeUIBar!.anim = bar;
+        return game;
     }
 
     static GameControlBase BuildMouldStation(StationParts parts)
     {
         var s = parts.Station;
-        RomanFigures.Figure(s, "Aurelia", new Color(0.52f, 0.3f, 0.45f), new Color(0.35f, 0.2f, 0.1f), new Vector3(-0.3f, 0f, 0.75f), 170f);
-        var table = RomanFigures.Table(s, "Mould Table", Vector3.Zero, new Vector3(0.9f, 0.8f, 0.6f));
+        RomanFigures.Figure(s, "Aurelia", new Color(0.52f, 0.3f, 0.45f), new Color(0.35f, 0.2f, 0.1f), new Vector3(-0.6f, 0f, 0.85f), 160f);
+        RomanFigures.Table(s, "Mould Table", Vector3.Zero, new Vector3(0.9f, 0.8f, 0.6f));
         RomanFigures.CastingPit(s, new Vector3(0.9f, 0f, 0.6f));
-        return StandInGame(parts, ItemParent(table.Transform, new Vector3(0f, 0.8f, 0f)));
+        var swipes = s.Owner.AddComponent<SwipeInput>();
+        var game = MouldTemplates.BuildMouldGame(s, swipes, parts.Countdown, parts.Rig);
+        game.Transform.LocalPosition = new Vector3(0f, MouldTableHeight, 0f);
+        HideMouldUntilSolved(game.moldTargets!.puzzleHolder!);
+        return game;
+    }
+
+    // The finished mould takes the tiles' place only once the puzzle is solved ("Complete"); it goes again when the
+    // game resets after the metal has filled it.
+    static void HideMouldUntilSolved(PuzzleHolder holder)
+    {
+        var zero = Curve.Constant(0f, 1f, 0f);
+        var one = Curve.Constant(0f, 1f, 1f);
+        var graph = new StateGraph().AddBool("fill").AddTrigger("Complete");
+        var layer = graph.AddLayer("Mould");
+        var hidden = layer.AddState("Hidden", new MotionClip("Hidden", loops: true).AnimateScale("", zero, zero, zero));
+        var shown = layer.AddState("Shown", new MotionClip("Shown", loops: true).AnimateScale("", one, one, one));
+        var filled = layer.AddState("Filled", new MotionClip("Filled", loops: true).AnimateScale("", one, one, one));
+        layer.StartState = hidden;
+        hidden.To(shown, 0.2f).WhenTriggered("Complete");
+        shown.To(filled, 0f).When("fill", ConditionTest.IsTrue);
+        filled.To(hidden, 0f).When("fill", ConditionTest.IsFalse);
+        var animator = holder.Owner.AddComponent<StateAnimator>();
+        animator.Graph = graph;
+        holder.animator = animator;
+    }
+
+    // The forge's timing bar has a canvas of its own, shown only while the bar is (the bar's "showBar").
+    static StateAnimator BuildForgeBarCanvas()
+    {
+        var canvas = UiBuild.Canvas("Forge Bar Canvas", HintSortOrder);
+        var zero = Curve.Constant(0f, 1f, 0f);
+        var one = Curve.Constant(0f, 1f, 1f);
+        var graph = new StateGraph().AddBool("showBar").AddTrigger("Hit").AddTrigger("Miss");
+        var layer = graph.AddLayer("Bar");
+        var hidden = layer.AddState("Hidden", new MotionClip("Hidden", loops: true).AnimateScale("Forge Bar", zero, zero, zero));
+        var shown = layer.AddState("Shown", new MotionClip("Shown", loops: true).AnimateScale("Forge Bar", one, one, one));
+        layer.StartState = hidden;
+        hidden.To(shown, 0.15f).When("showBar", ConditionTest.IsTrue);
+        shown.To(hidden, 0.15f).When("showBar", ConditionTest.IsFalse);
+        var animator = canvas.Owner.AddComponent<StateAnimator>();
+        animator.Graph = graph;
+        return animator;
     }
 
     // ---- the camera rigs ----
 
     // Each rig's camera has a wide intro move onto the item choice, a dialogue view on the craftsperson, and moves
-    // between the choice view and the close view of the work.
+    // between the choice view and the close view of the work; the mould's also draws back to watch the metal poured.
     static RECameraControl BuildCameraRig(int craft, Vector3 station)
     {
         var rig = new SceneObject(Crafts[craft] + " camera rig");
@@ -216,10 +259,14 @@ public static class RomanStage
         cam.BackgroundColor = new Color(0.2f, 0.16f, 0.12f);
         var activation = camObject.AddComponent<MainCameraActivation>();
 
-        float workHeight = craft switch { 0 => 0.55f, 1 => 0.76f, _ => 0.8f };
+        float workHeight = workHeights[craft];
         var wide = (pos: new Vector3(0f, 2.4f, -5.5f), at: new Vector3(0f, 1f, 0f));
         var menu = (pos: new Vector3(0f, 1.7f, -2.7f), at: new Vector3(0f, 0.9f, 0.3f));
-        var work = (pos: new Vector3(0f, workHeight + 0.5f, -0.9f), at: new Vector3(0f, workHeight + 0.05f, 0f));
+        // The mould's tiles are slid on the table, so its close view looks down on them.
+        var work = craft == 2
+            ? (pos: new Vector3(0f, workHeight + 0.75f, -0.4f), at: new Vector3(0f, workHeight, 0f))
+            : (pos: new Vector3(0f, workHeight + 0.45f, -0.8f), at: new Vector3(0f, workHeight, 0f));
+        var pour = (pos: new Vector3(0f, workHeight + 0.75f, -1f), at: new Vector3(0f, workHeight + 0.1f, 0f));
         var talk = (pos: new Vector3(0.5f, 1.55f, -1.3f), at: new Vector3(0f, 1.35f, 0.75f));
 
         var graph = new StateGraph().AddTrigger("MoveToGame").AddTrigger("MoveToMenu").AddInt("camGamePos");
@@ -231,6 +278,14 @@ public static class RomanStage
         var toMenu = layer.AddState("to-menu", Move("to-menu", work, menu, 1f));
         layer.FromAnyState(toGame, 0.1f).WhenTriggered("MoveToGame");
         layer.FromAnyState(toMenu, 0.1f).WhenTriggered("MoveToMenu");
+        if (craft == 2)
+        {
+            var toPour = layer.AddState("to-pour", Move("to-pour", work, pour, 1f));
+            var fromPour = layer.AddState("from-pour", Move("from-pour", pour, work, 1f));
+            toGame.To(toPour, 0.1f).When("camGamePos", ConditionTest.Equal, 1);
+            fromPour.To(toPour, 0.1f).When("camGamePos", ConditionTest.Equal, 1);
+            toPour.To(fromPour, 0.1f).When("camGamePos", ConditionTest.Equal, 0);
+        }
         layer.StartState = rest;
         var animator = rig.AddComponent<StateAnimator>();
         animator.Graph = graph;

@@ -9,7 +9,7 @@ namespace Wanderlit.Content;
 
 /// <summary>
 /// The templates of the Roman crafts: the content each craft's AR step places (a workshop with its craftsperson, the
-/// spot the visitor is asked to look at, an arrow hint and the play-area boundary), and the items the game scene makes.
+/// spot the visitor is asked to look at, an arrow hint and the play-area boundary).
 /// </summary>
 public static class RomanTemplates
 {
@@ -22,20 +22,11 @@ public static class RomanTemplates
     /// <summary>How far (metres) the visitor may stray before the boundary prompt shows.</summary>
     public const float BoundaryDistance = 3.5f;
 
-    /// <summary>The item templates with their parts' colour; the item choice names them in the catalogue.</summary>
-    public static readonly string[] Items =
-    [
-        "Roman Pot Amphora", "Roman Pot Bowl", "Roman Pot Jug",
-        "Roman Forge Nail", "Roman Forge Knife", "Roman Forge Horseshoe",
-        "Roman Mould Brooch", "Roman Mould Coin", "Roman Mould Lamp",
-    ];
-
     public static void Register()
     {
         Templates.Register(PotteryWorkshop, () => BuildStep<RE_AR_Pottery>(PotteryWorkshop, "roman-pottery", DressPottery));
         Templates.Register(Forge, () => BuildStep<RE_AR_Forge>(Forge, "roman-forge", DressForge));
         Templates.Register(CastingWorkshop, () => BuildStep<RE_AR_Mould>(CastingWorkshop, "roman-mould", DressMould));
-        foreach (var name in Items) Templates.Register(name, () => BuildItem(name));
     }
 
     /// <summary>The game entry of the shared catalogue with this name, or null.</summary>
@@ -157,58 +148,5 @@ public static class RomanTemplates
         control.animator = animator;
         control.showVariableName = "show";
         return control;
-    }
-
-    static SceneObject BuildItem(string name)
-    {
-        var root = new SceneObject(name);
-        var body = Joint(root.Transform, "Body", Vector3.Zero);
-        var item = root.AddComponent<RomanStandInItem>();
-        item.body = body.Transform;
-        var b = body.Transform;
-        var clay = Lit("Item Clay", RomanFigures.Clay);
-        var hot = new Material("Hot Iron") { Color = new Color(0.9f, 0.45f, 0.2f), Emission = new Color(0.6f, 0.2f, 0.02f) };
-        var bronze = new Material("Item Bronze") { Color = RomanFigures.Bronze, Emission = new Color(0.25f, 0.15f, 0.02f) };
-        switch (name)
-        {
-            case "Roman Pot Amphora":
-                Part(b, "Belly", Sphere, clay, new Vector3(0f, 0.16f, 0f), new Vector3(0.2f, 0.3f, 0.2f));
-                Part(b, "Neck", Cylinder, clay, new Vector3(0f, 0.3f, 0f), new Vector3(0.07f, 0.14f, 0.07f));
-                break;
-            case "Roman Pot Bowl":
-                Part(b, "Bowl", Sphere, clay, new Vector3(0f, 0.06f, 0f), new Vector3(0.26f, 0.12f, 0.26f));
-                Part(b, "Rim", Shapes.Torus, clay, new Vector3(0f, 0.1f, 0f), new Vector3(0.24f, 0.2f, 0.24f));
-                break;
-            case "Roman Pot Jug":
-                Part(b, "Belly", Sphere, clay, new Vector3(0f, 0.1f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
-                Part(b, "Neck", Cylinder, clay, new Vector3(0f, 0.2f, 0f), new Vector3(0.1f, 0.14f, 0.1f));
-                Part(b, "Handle", Shapes.Torus, clay, new Vector3(0.09f, 0.18f, 0f), new Vector3(0.12f, 0.12f, 0.12f), new Vector3(90f, 0f, 0f));
-                break;
-            case "Roman Forge Nail":
-                Part(b, "Shank", Box, hot, new Vector3(0f, 0.03f, 0f), new Vector3(0.025f, 0.025f, 0.3f));
-                Part(b, "Head", Cylinder, hot, new Vector3(0f, 0.03f, 0.15f), new Vector3(0.06f, 0.06f, 0.015f), new Vector3(90f, 0f, 0f));
-                break;
-            case "Roman Forge Knife":
-                Part(b, "Blade", Box, hot, new Vector3(0f, 0.02f, 0.05f), new Vector3(0.06f, 0.012f, 0.22f));
-                Part(b, "Tang", Box, hot, new Vector3(0f, 0.02f, -0.1f), new Vector3(0.025f, 0.02f, 0.1f));
-                break;
-            case "Roman Forge Horseshoe":
-                Part(b, "Shoe", Shapes.Torus, hot, new Vector3(0f, 0.02f, 0f), new Vector3(0.22f, 0.2f, 0.22f));
-                break;
-            case "Roman Mould Brooch":
-                Part(b, "Mould", Box, clay, new Vector3(0f, 0.03f, 0f), new Vector3(0.3f, 0.06f, 0.3f));
-                Part(b, "Ring", Shapes.Torus, bronze, new Vector3(0f, 0.065f, 0f), new Vector3(0.18f, 0.15f, 0.18f));
-                break;
-            case "Roman Mould Coin":
-                Part(b, "Mould", Box, clay, new Vector3(0f, 0.03f, 0f), new Vector3(0.3f, 0.06f, 0.3f));
-                Part(b, "Coin", Cylinder, bronze, new Vector3(0f, 0.062f, 0f), new Vector3(0.16f, 0.01f, 0.16f));
-                break;
-            default:
-                Part(b, "Mould", Box, clay, new Vector3(0f, 0.03f, 0f), new Vector3(0.3f, 0.06f, 0.3f));
-                Part(b, "Lamp", Sphere, bronze, new Vector3(0f, 0.07f, 0f), new Vector3(0.18f, 0.06f, 0.12f));
-                Part(b, "Nozzle", Cylinder, bronze, new Vector3(0.1f, 0.07f, 0f), new Vector3(0.04f, 0.08f, 0.04f), new Vector3(0f, 0f, 90f));
-                break;
-        }
-        return root;
     }
 }

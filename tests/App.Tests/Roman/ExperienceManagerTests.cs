@@ -101,7 +101,8 @@ public class ExperienceManagerTests : RomanFixture
         Assert.Equal(REManagerBase.GameStates.InGame, manager.gameState);
         Assert.Equal(1, GameUI.ChosenItem);
         Assert.Equal(RomanGameUI.GameUIState.None, GameUI.uIState);
-        Assert.Null(Playing);
+        // The item choice's question stops; the game may begin its own tutorial.
+        Assert.NotEqual(RomanGameUI.TaskQuestionID, Playing);
 
         var item = manager.GameControl.currentItem!;
         Assert.Equal(preset.itemPrefab!.Name + "(Clone)", item.Owner.Name);
