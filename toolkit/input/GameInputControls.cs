@@ -37,18 +37,13 @@ public sealed class GameInputControls : IDisposable
     public void Dispose() => asset.Disable();
 
     /// <summary>The map "Tools" with its six actions.</summary>
-    public sealed class ToolsActions
+    public sealed class ToolsActions : ActionMapView<IToolsActions>
     {
-        readonly ActionMap map;
-
-        internal ToolsActions(ActionMap map)
+        internal ToolsActions(ActionMap map) : base(map)
         {
-            this.map = map;
             TapPress = Need("TapPress"); TapPosition = Need("TapPosition"); TapUp = Need("TapUp");
             Mouse = Need("Mouse"); Controller = Need("Controller"); Touch = Need("Touch");
         }
-
-        GameAction Need(string name) => map.FindAction(name) ?? throw new DataLoadException(map.Set.Name, $"maps.{map.Name}", $"no action \"{name}\"");
 
         public GameAction TapPress { get; }
         public GameAction TapPosition { get; }
@@ -57,17 +52,9 @@ public sealed class GameInputControls : IDisposable
         public GameAction Controller { get; }
         public GameAction Touch { get; }
 
-        public ActionMap Get() => map;
-        public void Enable() => map.Enable();
-        public void Disable() => map.Disable();
-        public bool enabled => map.Enabled;
+        public bool UnregisterCallbacks(IToolsActions receiver) => RemoveCallbacks(receiver);
 
-        public bool AddCallbacks(IToolsActions receiver) => map.AddCallbacks(receiver, a => HandlerFor(receiver, a));
-        public bool RemoveCallbacks(IToolsActions receiver) => map.RemoveCallbacks(receiver);
-        public bool UnregisterCallbacks(IToolsActions receiver) => map.RemoveCallbacks(receiver);
-        public void SetCallbacks(IToolsActions? receiver) => map.SetCallbacks(receiver, a => receiver == null ? null : HandlerFor(receiver, a));
-
-        Action<ActionContext>? HandlerFor(IToolsActions r, GameAction a) => a.Name switch
+        protected override Action<ActionContext>? HandlerFor(IToolsActions r, GameAction a) => a.Name switch
         {
             "TapPress" => r.OnTapPress,
             "TapPosition" => r.OnTapPosition,

@@ -26,9 +26,6 @@ public sealed class SettingsInputControls : IEnumerable<GameAction>, IDisposable
     static ActionMap NeedMap(ActionSet set, string name) =>
         set.FindActionMap(name) ?? throw new DataLoadException(set.Name, "maps", $"no map \"{name}\"");
 
-    static GameAction NeedAction(ActionMap map, string name) =>
-        map.FindAction(name) ?? throw new DataLoadException(map.Set.Name, $"maps.{map.Name}", $"no action \"{name}\"");
-
     public UIActions UI { get; }
     public ToolsActions Tools { get; }
 
@@ -81,24 +78,21 @@ public sealed class SettingsInputControls : IEnumerable<GameAction>, IDisposable
     }
 
     /// <summary>The map "UI".</summary>
-    public sealed class UIActions
+    public sealed class UIActions : ActionMapView<IUIActions>
     {
-        readonly ActionMap map;
-
-        internal UIActions(ActionMap map)
+        internal UIActions(ActionMap map) : base(map)
         {
-            this.map = map;
-            Navigate = NeedAction(map, "Navigate");
-            Submit = NeedAction(map, "Submit");
-            Cancel = NeedAction(map, "Cancel");
-            Point = NeedAction(map, "Point");
-            Click = NeedAction(map, "Click");
-            ScrollWheel = NeedAction(map, "ScrollWheel");
-            MiddleClick = NeedAction(map, "MiddleClick");
-            RightClick = NeedAction(map, "RightClick");
-            TrackedDevicePosition = NeedAction(map, "TrackedDevicePosition");
-            TrackedDeviceOrientation = NeedAction(map, "TrackedDeviceOrientation");
-            DeveloperOptions = NeedAction(map, "DeveloperOptions");
+            Navigate = Need("Navigate");
+            Submit = Need("Submit");
+            Cancel = Need("Cancel");
+            Point = Need("Point");
+            Click = Need("Click");
+            ScrollWheel = Need("ScrollWheel");
+            MiddleClick = Need("MiddleClick");
+            RightClick = Need("RightClick");
+            TrackedDevicePosition = Need("TrackedDevicePosition");
+            TrackedDeviceOrientation = Need("TrackedDeviceOrientation");
+            DeveloperOptions = Need("DeveloperOptions");
         }
 
         public GameAction Navigate { get; }
@@ -114,16 +108,7 @@ public sealed class SettingsInputControls : IEnumerable<GameAction>, IDisposable
         /// <summary>The developer key (F1).</summary>
         public GameAction DeveloperOptions { get; }
 
-        public ActionMap Get() => map;
-        public void Enable() => map.Enable();
-        public void Disable() => map.Disable();
-        public bool enabled => map.Enabled;
-
-        public bool AddCallbacks(IUIActions receiver) => map.AddCallbacks(receiver, a => HandlerFor(receiver, a));
-        public bool RemoveCallbacks(IUIActions receiver) => map.RemoveCallbacks(receiver);
-        public void SetCallbacks(IUIActions? receiver) => map.SetCallbacks(receiver, a => receiver == null ? null : HandlerFor(receiver, a));
-
-        static Action<ActionContext>? HandlerFor(IUIActions r, GameAction a) => a.Name switch
+        protected override Action<ActionContext>? HandlerFor(IUIActions r, GameAction a) => a.Name switch
         {
             "Navigate" => r.OnNavigate,
             "Submit" => r.OnSubmit,
@@ -141,30 +126,18 @@ public sealed class SettingsInputControls : IEnumerable<GameAction>, IDisposable
     }
 
     /// <summary>The map "Tools".</summary>
-    public sealed class ToolsActions
+    public sealed class ToolsActions : ActionMapView<IToolsActions>
     {
-        readonly ActionMap map;
-
-        internal ToolsActions(ActionMap map)
+        internal ToolsActions(ActionMap map) : base(map)
         {
-            this.map = map;
-            TapPress = NeedAction(map, "TapPress");
-            TapPosition = NeedAction(map, "TapPosition");
+            TapPress = Need("TapPress");
+            TapPosition = Need("TapPosition");
         }
 
         public GameAction TapPress { get; }
         public GameAction TapPosition { get; }
 
-        public ActionMap Get() => map;
-        public void Enable() => map.Enable();
-        public void Disable() => map.Disable();
-        public bool enabled => map.Enabled;
-
-        public bool AddCallbacks(IToolsActions receiver) => map.AddCallbacks(receiver, a => HandlerFor(receiver, a));
-        public bool RemoveCallbacks(IToolsActions receiver) => map.RemoveCallbacks(receiver);
-        public void SetCallbacks(IToolsActions? receiver) => map.SetCallbacks(receiver, a => receiver == null ? null : HandlerFor(receiver, a));
-
-        static Action<ActionContext>? HandlerFor(IToolsActions r, GameAction a) => a.Name switch
+        protected override Action<ActionContext>? HandlerFor(IToolsActions r, GameAction a) => a.Name switch
         {
             "TapPress" => r.OnTapPress,
             "TapPosition" => r.OnTapPosition,
